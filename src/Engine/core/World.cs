@@ -1,0 +1,299 @@
+using System.Reflection;
+
+namespace Engine;
+
+/// <summary>Everything a running game has: objects, time, random, log, routines, services, and the frame loop.</summary>
+public sealed partial class World
+{
+    private readonly List<GameObject> objects = new();
+    private readonly List<Component> awakeOrder = new();
+    private readonly PhaseList updateList = new();
+    private readonly PhaseList fixedList = new();
+    private readonly PhaseList lateList = new();
+    private readonly List<Component> pendingStart = new();
+    private readonly List<object> pendingDestroy = new();
+    private readonly List<(object Target, float DueAt)> delayedDestroy = new();
+    private readonly Dictionary<Type, WorldSystem> services = new();
+    private readonly List<WorldSystem> systems = new();
+    private int batchDepth;
+    private readonly List<GameObject> batch = new();
+    private long sequence;
+
+    public World(int seed = 1)
+    {
+        Random = new GameRandom(seed);
+        Routines = new RoutineScheduler(this);
+        Log.FrameSource = () => Time.FrameCount;
+    }
+
+    public GameTime Time { get; } = new();
+    public GameRandom Random { get; }
+    public Log Log { get; } = new();
+    public RoutineScheduler Routines { get; }
+
+    /// <summary>Every live object, in creation order.</summary>
+    public IReadOnlyList<GameObject> Objects => objects;
+
+    /// <summary>Set when game code asks the program to quit.</summary>
+    public bool QuitRequested { get; private set; }
+
+    /// <summary>Raised once per frame after the frame is complete.</summary>
+    public event Action? FrameEnded;
+
+    /// <summary>Gets the world's instance of a service, creating it (with a World constructor) on first use.</summary>
+    public T Service<T>() where T : WorldSystem
+    {
+        if (services.TryGetValue(typeof(T), out var s)) return (T)s;
+        var created = (T)Activator.CreateInstance(typeof(T), this)!;
+        AddService(created);
+        return created;
+    }
+
+    /// <summary>Registers a service instance under its own type (replacing none).</summary>
+    public void AddService(WorldSystem system)
+    {
+        services[system.GetType()] = system;
+        int i = systems.Count;
+        while (i > 0 && systems[i - 1].Order > system.Order) i--;
+        systems.Insert(i, system);
+    }
+
+    public bool HasService<T>() where T : WorldSystem => services.ContainsKey(typeof(T));
+
+    // ---- objects -------------------------------------------------------
+
+    /// <summary>Creates an object at the root (or under a parent); it is live at once unless a batch is open.</summary>
+    public GameObject CreateObject(string name, Transform? parent = null)
+    {
+        var go = new GameObject(this, name);
+        if (parent != null) go.Transform.SetParent(parent, false);
+        if (batchDepth > 0) batch.Add(go);
+        else Register(go);
+        return go;
+    }
+
+    /// <summary>Objects created until the matching EndBatch get their Awake / OnEnable together, after all exist.</summary>
+    public void BeginBatch() => batchDepth++;
+
+    public IReadOnlyList<GameObject> EndBatch()
+    {
+        if (batchDepth == 0) throw new InvalidOperationException("EndBatch without BeginBatch");
+        if (--batchDepth > 0) return batch;
+        var list = batch.ToArray();
+        batch.Clear();
+        foreach (var s in systems) Guard(s, "SceneBuilt", () => s.SceneBuilt(list));
+        foreach (var go in list) { go.registered = true; objects.Add(go); }
+        foreach (var go in list)
+            if (!go.destroyed && go.ActiveInHierarchy) ActivateComponents(go);
+        return list;
+    }
+
+    /// <summary>Objects of the open batch are thrown away (a scene that failed to load).</summary>
+    public void AbandonBatch()
+    {
+        batch.Clear();
+        batchDepth = 0;
+    }
+
+    private void Register(GameObject go)
+    {
+        go.registered = true;
+        objects.Add(go);
+        if (go.ActiveInHierarchy) ActivateComponents(go);
+    }
+
+    private void ActivateComponents(GameObject go)
+    {
+        var comps = go.Components;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            var c = comps[i];
+            if (c.destroyed || !go.ActiveInHierarchy) continue;
+            AwakeAndEnable(c);
+        }
+    }
+
+    private void AwakeAndEnable(Component c)
+    {
+        if (!c.awoken)
+        {
+            c.awoken = true;
+            AddToPhases(c);
+            try { c.Awake(); } catch (Exception e) { ReportException(c, "Awake", e); }
+        }
+        if (c.Enabled && !c.enabledCalled && !c.destroyed && c.GameObject.ActiveInHierarchy)
+        {
+            c.enabledCalled = true;
+            try { c.OnEnable(); } catch (Exception e) { ReportException(c, "OnEnable", e); }
+            if (!c.started) pendingStart.Add(c);
+        }
+    }
+
+    private void Disable(Component c)
+    {
+        if (!c.enabledCalled) return;
+        c.enabledCalled = false;
+        try { c.OnDisable(); } catch (Exception e) { ReportException(c, "OnDisable", e); }
+    }
+
+    internal void OnComponentAdded(Component c)
+    {
+        if (c.GameObject.ActiveInHierarchy) AwakeAndEnable(c);
+    }
+
+    internal void OnComponentEnabledChanged(Component c)
+    {
+        var go = c.OwnerOrNull;
+        if (go == null || !go.registered || c.destroyed || !go.ActiveInHierarchy) return;
+        if (c.Enabled) AwakeAndEnable(c);
+        else Disable(c);
+    }
+
+    internal void OnHierarchyActiveChanged(GameObject root, bool nowActive)
+    {
+        if (!root.registered) return;
+        if (nowActive) ActivateTree(root);
+        else DeactivateTree(root);
+    }
+
+    private void ActivateTree(GameObject go)
+    {
+        if (!go.ActiveSelf) return;
+        ActivateComponents(go);
+        foreach (var child in go.Transform.Children.ToArray()) ActivateTree(child.GameObject);
+    }
+
+    private void DeactivateTree(GameObject go)
+    {
+        if (!go.ActiveSelf && go.Transform.Parent != null && go.Transform.Parent.GameObject.ActiveInHierarchy) return;
+        foreach (var c in go.Components)
+        {
+            if (c.destroyed) continue;
+            Disable(c);
+            Routines.StopAll(c);
+        }
+        foreach (var child in go.Transform.Children.ToArray())
+            if (child.GameObject.ActiveSelf) DeactivateTree(child.GameObject);
+    }
+
+    private static readonly Dictionary<Type, (bool U, bool F, bool L)> OverrideCache = new();
+
+    private void AddToPhases(Component c)
+    {
+        var t = c.GetType();
+        if (!OverrideCache.TryGetValue(t, out var o))
+        {
+            o = (Overrides(t, "Update"), Overrides(t, "FixedUpdate"), Overrides(t, "LateUpdate"));
+            OverrideCache[t] = o;
+        }
+        long seq = ++sequence;
+        if (o.U) updateList.Add(c, seq);
+        if (o.F) fixedList.Add(c, seq);
+        if (o.L) lateList.Add(c, seq);
+        awakeOrder.Add(c);
+    }
+
+    private static bool Overrides(Type t, string name) =>
+        t.GetMethod(name, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, Type.EmptyTypes)?.DeclaringType != typeof(Component);
+
+    // ---- destruction ---------------------------------------------------
+
+    /// <summary>Destroys an object (with its children) or a component at the end of the frame, or after a delay.</summary>
+    public void Destroy(object target, float delaySeconds = 0)
+    {
+        if (target is not (GameObject or Component)) throw new ArgumentException("Only objects and components can be destroyed", nameof(target));
+        if (delaySeconds > 0) delayedDestroy.Add((target, Time.Time + delaySeconds));
+        else pendingDestroy.Add(target);
+    }
+
+    /// <summary>Destroys at once, without waiting for the end of the frame (scene teardown, tests).</summary>
+    public void DestroyImmediate(object target)
+    {
+        switch (target)
+        {
+            case GameObject go: DestroyObject(go); break;
+            case Component c: DestroyComponent(c); break;
+        }
+    }
+
+    private void ProcessDestroys()
+    {
+        if (delayedDestroy.Count > 0)
+        {
+            float now = Time.Time;
+            for (int i = delayedDestroy.Count - 1; i >= 0; i--)
+                if (delayedDestroy[i].DueAt <= now)
+                {
+                    pendingDestroy.Add(delayedDestroy[i].Target);
+                    delayedDestroy.RemoveAt(i);
+                }
+        }
+        if (pendingDestroy.Count == 0) return;
+        for (int i = 0; i < pendingDestroy.Count; i++)
+            DestroyImmediate(pendingDestroy[i]);
+        pendingDestroy.Clear();
+        objects.RemoveAll(o => o.destroyed);
+        awakeOrder.RemoveAll(c => c.destroyed);
+        updateList.Compact();
+        fixedList.Compact();
+        lateList.Compact();
+    }
+
+    private void DestroyObject(GameObject go)
+    {
+        if (go.destroyed) return;
+        foreach (var child in go.Transform.Children.ToArray()) DestroyObject(child.GameObject);
+        foreach (var c in go.Components.ToArray()) DestroyComponent(c);
+        go.destroyed = true;
+        go.Transform.Parent?.RemoveChild(go.Transform);
+    }
+
+    private void DestroyComponent(Component c)
+    {
+        if (c.destroyed) return;
+        if (c.OwnerOrNull is { registered: true })
+        {
+            Disable(c);
+            Routines.StopAll(c);
+            Routines.CancelInvokes(c);
+            if (c.awoken)
+                try { c.OnDestroy(); } catch (Exception e) { ReportException(c, "OnDestroy", e); }
+        }
+        c.destroyed = true;
+        c.OwnerOrNull?.RemoveDestroyedComponents();
+    }
+
+    // ---- the guard -----------------------------------------------------
+
+    /// <summary>Logs an exception thrown by a callback, naming object, component and callback; the frame goes on.</summary>
+    public void ReportException(Component c, string callback, Exception e)
+    {
+        if (e is TargetInvocationException { InnerException: { } inner }) e = inner;
+        string obj = c.OwnerOrNull?.Name ?? "?";
+        Log.Error($"{e.GetType().Name} in {obj} ({c.GetType().Name}).{callback}: {e.Message}");
+    }
+
+    private void Guard(WorldSystem s, string hook, Action a)
+    {
+        try { a(); }
+        catch (Exception e) { Log.Error($"{e.GetType().Name} in {s.GetType().Name}.{hook}: {e.Message}"); }
+    }
+
+    /// <summary>Sorted list of the components taking part in one per-frame phase.</summary>
+    private sealed class PhaseList
+    {
+        private readonly List<(Component C, int Order, long Seq)> items = new();
+        public int Count => items.Count;
+        public Component this[int i] => items[i].C;
+
+        public void Add(Component c, long seq)
+        {
+            int order = c.ExecutionOrder;
+            int i = items.Count;
+            while (i > 0 && items[i - 1].Order > order) i--;
+            items.Insert(i, (c, order, seq));
+        }
+
+        public void Compact() => items.RemoveAll(x => x.C.destroyed);
+    }
+}

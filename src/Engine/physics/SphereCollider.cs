@@ -1,0 +1,7 @@
+namespace Engine.Physics;
+
+/// <summary>A sphere around the centre, scaled by the object's largest scale axis.</summary>
+public sealed class SphereCollider : Collider
+{
+    public float Radius = 0.5f;
+}
