@@ -1,0 +1,121 @@
+using System.Text.Json;
+
+namespace Engine.Rendering;
+
+/// <summary>The quality levels (from content/quality.json when present) and the current one, switched by index.</summary>
+public sealed class QualitySettings : WorldSystem
+{
+    /// <summary>File name of the quality table under the content root.</summary>
+    public const string FileName = "quality.json";
+
+    private static readonly JsonSerializerOptions JsonOptions = new() { PropertyNameCaseInsensitive = true, ReadCommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
+
+    private QualityLevel[] levels;
+    private string[] names;
+
+    public QualitySettings(World world) : base(world)
+    {
+        levels = BuiltInLevels();
+        int current = 1;
+        string path = Path.Combine(world.ContentRoot, FileName);
+        if (File.Exists(path))
+        {
+            if (TryLoad(path, out var loaded, out int loadedDefault, out string? error))
+            {
+                levels = loaded;
+                current = loadedDefault;
+            }
+            else
+            {
+                world.Log.Error(error!);
+            }
+        }
+        names = NamesOf(levels);
+        CurrentLevel = MathUtil.Clamp(current, 0, levels.Length - 1);
+    }
+
+    public IReadOnlyList<QualityLevel> Levels => levels;
+
+    /// <summary>Level names in index order (the settings dropdown's entries follow this order).</summary>
+    public IReadOnlyList<string> Names => names;
+
+    public int CurrentLevel { get; private set; }
+    public QualityLevel Current => levels[CurrentLevel];
+
+    /// <summary>Raised after the level changed.</summary>
+    public event Action<QualityLevel>? Changed;
+
+    /// <summary>Switches every setting of the level at once; an index outside the table is clamped to it and reported.</summary>
+    public void SetQualityLevel(int index)
+    {
+        int clamped = MathUtil.Clamp(index, 0, levels.Length - 1);
+        if (clamped != index)
+            World.Log.Warning($"Quality level {index} does not exist (0..{levels.Length - 1}); using {clamped}");
+        CurrentLevel = clamped;
+        Changed?.Invoke(levels[clamped]);
+    }
+
+    /// <summary>Replaces the table (tests, tools); keeps the current index inside it.</summary>
+    public void SetLevels(IReadOnlyList<QualityLevel> table)
+    {
+        if (table.Count == 0) throw new ArgumentException("At least one quality level is needed", nameof(table));
+        levels = new QualityLevel[table.Count];
+        for (int i = 0; i < table.Count; i++) levels[i] = table[i].Sanitized();
+        names = NamesOf(levels);
+        CurrentLevel = MathUtil.Clamp(CurrentLevel, 0, levels.Length - 1);
+    }
+
+    private static bool TryLoad(string path, out QualityLevel[] result, out int defaultLevel, out string? error)
+    {
+        result = Array.Empty<QualityLevel>();
+        defaultLevel = 0;
+        error = null;
+        try
+        {
+            var file = JsonSerializer.Deserialize<QualityFile>(File.ReadAllText(path), JsonOptions);
+            if (file?.Levels == null || file.Levels.Length == 0)
+            {
+                error = $"{path}: no quality levels listed (\"levels\" is missing or empty); using the built-in levels";
+                return false;
+            }
+            result = new QualityLevel[file.Levels.Length];
+            for (int i = 0; i < result.Length; i++)
+            {
+                if (file.Levels[i] == null || string.IsNullOrWhiteSpace(file.Levels[i].Name))
+                {
+                    error = $"{path}: quality level {i} has no name; using the built-in levels";
+                    return false;
+                }
+                result[i] = file.Levels[i].Sanitized();
+            }
+            defaultLevel = file.Default;
+            return true;
+        }
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
+        {
+            error = $"{path}: cannot read the quality levels: {e.Message}; using the built-in levels";
+            return false;
+        }
+    }
+
+    private static string[] NamesOf(QualityLevel[] table)
+    {
+        var n = new string[table.Length];
+        for (int i = 0; i < table.Length; i++) n[i] = table[i].Name;
+        return n;
+    }
+
+    // Used only when the content folder has no quality table (unit tests).
+    private static QualityLevel[] BuiltInLevels() =>
+    [
+        new QualityLevel { Name = "0", ShadowMapResolution = 1024, ShadowDistance = 25, SoftShadows = false, RenderScale = 0.75f, MaxLights = 1 },
+        new QualityLevel { Name = "1", ShadowMapResolution = 2048, ShadowDistance = 40, SoftShadows = true, RenderScale = 1f, MaxLights = 2 },
+        new QualityLevel { Name = "2", ShadowMapResolution = 2048, ShadowDistance = 60, SoftShadows = true, RenderScale = 1f, MaxLights = 4 },
+    ];
+
+    private sealed class QualityFile
+    {
+        public int Default { get; set; } = 1;
+        public QualityLevel[]? Levels { get; set; }
+    }
+}

@@ -1,0 +1,78 @@
+namespace Engine.Rendering;
+
+/// <summary>World-wide picture settings (ambient light, fog, main-camera tag) and the live renderers, lights and cameras the renderer draws.</summary>
+public sealed class RenderSettings : WorldSystem
+{
+    private readonly List<MeshRenderer> meshes = new();
+    private readonly List<SpriteRenderer> sprites = new();
+    private readonly List<Light> lights = new();
+    private readonly List<Camera> cameras = new();
+    private Camera? mainCamera;
+
+    public RenderSettings(World world) : base(world) { }
+
+    /// <summary>Light that reaches every surface regardless of direction.</summary>
+    public Color AmbientColor { get; set; } = new(0.38f, 0.40f, 0.46f);
+
+    public bool FogEnabled { get; set; }
+    public Color FogColor { get; set; } = new(0.6f, 0.65f, 0.7f);
+
+    /// <summary>Exponential fog density per unit of distance.</summary>
+    public float FogDensity { get; set; } = 0.01f;
+
+    /// <summary>Tag text that marks the main camera; the host sets it from the texts table.</summary>
+    public string MainCameraTag { get; set; } = "MainCamera";
+
+    /// <summary>Enabled mesh renderers on active objects.</summary>
+    public IReadOnlyList<MeshRenderer> Meshes => meshes;
+    public IReadOnlyList<SpriteRenderer> Sprites => sprites;
+    public IReadOnlyList<Light> Lights => lights;
+    public IReadOnlyList<Camera> Cameras => cameras;
+
+    /// <summary>The active camera carrying the main-camera tag; cached, and checked against the few live cameras only when the cached one no longer qualifies.</summary>
+    public Camera? MainCamera
+    {
+        get
+        {
+            if (mainCamera != null && IsMain(mainCamera)) return mainCamera;
+            mainCamera = null;
+            for (int i = 0; i < cameras.Count; i++)
+                if (IsMain(cameras[i])) { mainCamera = cameras[i]; break; }
+            return mainCamera;
+        }
+    }
+
+    /// <summary>The first live light that casts shadows, else the first live light, else null.</summary>
+    public Light? Sun
+    {
+        get
+        {
+            Light? first = null;
+            for (int i = 0; i < lights.Count; i++)
+            {
+                var l = lights[i];
+                if (l.Shadows != LightShadows.None) return l;
+                first ??= l;
+            }
+            return first;
+        }
+    }
+
+    private bool IsMain(Camera c) => c.IsActiveAndEnabled && c.GameObject.Tag == MainCameraTag;
+
+    public override void SceneUnloading() => mainCamera = null;
+
+    internal void Register(MeshRenderer r) => meshes.Add(r);
+    internal void Unregister(MeshRenderer r) => meshes.Remove(r);
+    internal void Register(SpriteRenderer r) => sprites.Add(r);
+    internal void Unregister(SpriteRenderer r) => sprites.Remove(r);
+    internal void Register(Light l) => lights.Add(l);
+    internal void Unregister(Light l) => lights.Remove(l);
+    internal void Register(Camera c) => cameras.Add(c);
+
+    internal void Unregister(Camera c)
+    {
+        cameras.Remove(c);
+        if (mainCamera == c) mainCamera = null;
+    }
+}
