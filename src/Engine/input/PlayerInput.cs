@@ -1,0 +1,96 @@
+using System.Numerics;
+
+namespace Engine.Input;
+
+/// <summary>
+/// The device-input component of a player: turns keyboard and mouse into four actions (move, look, jump, sprint) and calls
+/// HandleMoveAction / HandleLookAction / HandleJumpAction / HandleSprintAction(InputValue) on the components of its own object
+/// whenever an action's value changes. Move is WASD or the arrows, normalised; look is the mouse delta in screen pixels with
+/// y down, so moving the mouse up gives a negative y (pitch up, as positive pitch looks down); jump and sprint are held keys.
+/// While the touch scheme is current the device actions read zero: the on-screen controls drive the player then.
+/// </summary>
+public sealed class PlayerInput : Component
+{
+    private const string MoveHandler = "HandleMoveAction";
+    private const string LookHandler = "HandleLookAction";
+    private const string JumpHandler = "HandleJumpAction";
+    private const string SprintHandler = "HandleSprintAction";
+
+    private readonly ActionHandlers move = new(MoveHandler);
+    private readonly ActionHandlers look = new(LookHandler);
+    private readonly ActionHandlers jump = new(JumpHandler);
+    private readonly ActionHandlers sprint = new(SprintHandler);
+    private int resolvedComponentCount = -1;
+    private int seenDeviceVersion;
+    private InputValue lastMove = InputValue.FromVector(default);
+    private InputValue lastLook = InputValue.FromVector(default);
+    private InputValue lastJump = InputValue.FromButton(false);
+    private InputValue lastSprint = InputValue.FromButton(false);
+
+    /// <summary>Scheme in force until the player uses a device.</summary>
+    public string DefaultScheme = "";
+    /// <summary>Name of the keyboard-and-mouse scheme.</summary>
+    public string KeyboardMouseScheme = "";
+    /// <summary>Name of the touch scheme.</summary>
+    public string TouchScheme = "";
+    public Key JumpKey = Key.Space;
+    public Key SprintKey = Key.LeftShift;
+
+    /// <summary>Name of the scheme the player is using now.</summary>
+    public string CurrentControlScheme { get; private set; } = "";
+
+    public Vector2 Move => lastMove.Get<Vector2>();
+    public Vector2 Look => lastLook.Get<Vector2>();
+    public bool Jump => lastJump.IsPressed;
+    public bool Sprint => lastSprint.IsPressed;
+
+    protected internal override void Awake() => CurrentControlScheme = DefaultScheme;
+
+    protected internal override void OnEnable() => World.Service<InputSystem>().Register(this);
+
+    protected internal override void OnDisable()
+    {
+        World.Service<InputSystem>().Unregister(this);
+        // Letting go of the actions: a handler must not keep a key held forever.
+        Send(move, ref lastMove, InputValue.FromVector(default));
+        Send(look, ref lastLook, InputValue.FromVector(default));
+        Send(jump, ref lastJump, InputValue.FromButton(false));
+        Send(sprint, ref lastSprint, InputValue.FromButton(false));
+    }
+
+    internal void Deliver(InputSystem input)
+    {
+        if (seenDeviceVersion != input.DeviceVersion)
+        {
+            seenDeviceVersion = input.DeviceVersion;
+            CurrentControlScheme = input.LastDevice == InputDevice.Touch ? TouchScheme : KeyboardMouseScheme;
+        }
+        bool devices = input.LastDevice != InputDevice.Touch;
+        var m = Vector2.Zero;
+        if (devices)
+        {
+            m = new Vector2(input.GetAxisRaw(InputAxes.Horizontal), input.GetAxisRaw(InputAxes.Vertical));
+            if (m != Vector2.Zero) m = Vector2.Normalize(m);
+        }
+        Send(move, ref lastMove, InputValue.FromVector(m));
+        Send(look, ref lastLook, InputValue.FromVector(devices ? input.MouseDelta : Vector2.Zero));
+        Send(jump, ref lastJump, InputValue.FromButton(devices && input.GetKey(JumpKey)));
+        Send(sprint, ref lastSprint, InputValue.FromButton(devices && input.GetKey(SprintKey)));
+    }
+
+    private void Send(ActionHandlers handlers, ref InputValue last, InputValue value)
+    {
+        if (value == last) return;
+        last = value;
+        var go = GameObject;
+        if (go.Components.Count != resolvedComponentCount)
+        {
+            resolvedComponentCount = go.Components.Count;
+            move.Resolve(go);
+            look.Resolve(go);
+            jump.Resolve(go);
+            sprint.Resolve(go);
+        }
+        handlers.Invoke(World, value);
+    }
+}

@@ -1,0 +1,9 @@
+namespace Engine.Input;
+
+/// <summary>What a pointer did this frame.</summary>
+public enum PointerPhase
+{
+    Down,
+    Move,
+    Up,
+}
