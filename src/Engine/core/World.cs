@@ -165,7 +165,7 @@ public sealed partial class World
 
     private void DeactivateTree(GameObject go)
     {
-        if (!go.ActiveSelf && go.Transform.Parent != null && go.Transform.Parent.GameObject.ActiveInHierarchy) return;
+        // Called for the object that just went inactive (its own flag is already off), then for its active children.
         foreach (var c in go.Components)
         {
             if (c.destroyed) continue;

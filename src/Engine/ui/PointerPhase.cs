@@ -1,0 +1,9 @@
+namespace Engine.UI;
+
+/// <summary>What a pointer did: pressed, moved, released.</summary>
+public enum PointerPhase
+{
+    Down,
+    Move,
+    Up,
+}
