@@ -1,0 +1,72 @@
+namespace Engine.Animation;
+
+/// <summary>Runs every animator once per frame after the components' Update, and keeps the world's loaded controllers.</summary>
+public sealed class AnimatorSystem : WorldSystem
+{
+    private readonly List<Animator?> animators = new();
+    private readonly Dictionary<string, AnimatorController> controllers = new(StringComparer.Ordinal);
+    private bool removed;
+
+    public AnimatorSystem(World world) : base(world) { }
+
+    internal void Add(Animator a) => animators.Add(a);
+
+    internal void Remove(Animator a)
+    {
+        int i = animators.IndexOf(a);
+        if (i < 0) return;
+        animators[i] = null;
+        removed = true;
+    }
+
+    public override void Update()
+    {
+        float dt = World.Time.DeltaTime;
+        // Animators created during this pass wait for the next frame.
+        int count = animators.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var a = animators[i];
+            if (a == null || !a.IsActiveAndEnabled) continue;
+            a.Evaluate(dt);
+        }
+        if (removed)
+        {
+            animators.RemoveAll(a => a == null);
+            removed = false;
+        }
+    }
+
+    /// <summary>Reads content/animators/NAME.json once per world; a bad file gives its path and the place of the mistake.</summary>
+    public AnimatorController? LoadController(string name, out string? error)
+    {
+        error = null;
+        if (controllers.TryGetValue(name, out var cached)) return cached;
+        if (string.IsNullOrWhiteSpace(name) || name.IndexOfAny(Path.GetInvalidFileNameChars()) >= 0 || name.Contains(".."))
+        {
+            error = $"'{name}' is not a valid animator controller name";
+            return null;
+        }
+        string path = Path.Combine(World.ContentRoot, "animators", name + ".json");
+        string json;
+        try { json = File.ReadAllText(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            error = e is FileNotFoundException or DirectoryNotFoundException
+                ? $"animator controller '{name}' not found: {path}"
+                : $"cannot read animator controller {path}: {e.Message}";
+            return null;
+        }
+        try
+        {
+            var c = AnimatorController.FromJson(name, json, path);
+            controllers[name] = c;
+            return c;
+        }
+        catch (AnimatorControllerException e)
+        {
+            error = e.Message;
+            return null;
+        }
+    }
+}

@@ -1,0 +1,32 @@
+using System.Collections;
+using System.Reflection;
+
+namespace Engine.Animation;
+
+/// <summary>A behaviour attached in a controller file: its class and the field values to give each instance.</summary>
+internal sealed class StateBehaviourSpec(Type type, (FieldInfo Field, object? Value)[] fields)
+{
+    public Type Type { get; } = type;
+    public (FieldInfo Field, object? Value)[] Fields { get; } = fields;
+
+    public StateMachineBehaviour Create()
+    {
+        var b = (StateMachineBehaviour)Activator.CreateInstance(Type)!;
+        foreach (var (field, value) in Fields) field.SetValue(b, Copy(value));
+        return b;
+    }
+
+    // Every animator gets its own lists, so one instance's changes never leak into another's.
+    private static object? Copy(object? value)
+    {
+        switch (value)
+        {
+            case Array a: return a.Clone();
+            case IList list when value.GetType().IsGenericType:
+                var copy = (IList)Activator.CreateInstance(value.GetType())!;
+                foreach (var item in list) copy.Add(item);
+                return copy;
+            default: return value;
+        }
+    }
+}
