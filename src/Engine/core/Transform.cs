@@ -22,6 +22,9 @@ public sealed class Transform
     /// <summary>Bumped on every change of this transform or a parent's; lets caches (physics) notice moves.</summary>
     public int Version { get; private set; }
 
+    /// <summary>Service told of every change (physics marks the colliders here for re-sync).</summary>
+    internal ITransformListener? Listener;
+
     public Vector3 LocalPosition { get => localPosition; set { localPosition = value; Touch(); } }
     public Quaternion LocalRotation { get => localRotation; set { localRotation = Quaternion.Normalize(value); Touch(); } }
     public Vector3 LocalScale { get => localScale; set { localScale = value; Touch(); } }
@@ -141,6 +144,7 @@ public sealed class Transform
     private void Touch()
     {
         Version++;
+        Listener?.TransformChanged(this);
         foreach (var c in children) c.Touch();
     }
 

@@ -6,4 +6,10 @@ namespace Engine.Physics;
 public sealed class BoxCollider : Collider
 {
     public Vector3 Size = Vector3.One;
+
+    internal override WorldShape BuildShape()
+    {
+        var t = Transform;
+        return WorldShape.OrientedBox(t.TransformPoint(Center), t.Rotation, Size * t.LossyScale * 0.5f);
+    }
 }

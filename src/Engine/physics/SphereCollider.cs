@@ -4,4 +4,10 @@ namespace Engine.Physics;
 public sealed class SphereCollider : Collider
 {
     public float Radius = 0.5f;
+
+    internal override WorldShape BuildShape()
+    {
+        var t = Transform;
+        return WorldShape.Sphere(t.TransformPoint(Center), MathF.Abs(Radius) * MaxAbs(t.LossyScale));
+    }
 }

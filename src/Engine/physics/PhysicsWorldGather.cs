@@ -1,0 +1,35 @@
+namespace Engine.Physics;
+
+public sealed partial class PhysicsWorld
+{
+    /// <summary>Collects the live colliders whose bounds overlap a box, each once, from the grid cells it covers.</summary>
+    internal void Gather(in Aabb box, List<int> into)
+    {
+        into.Clear();
+        int s = NextStamp();
+        var r = grid.RangeOf(box);
+        if (SpatialGrid.IsOversized(r))
+        {
+            // A query bigger than the grid is meant for: visiting every collider is cheaper than every cell.
+            for (int id = 0; id < slotCount; id++)
+                if (live[id] && slots[id]!.CachedBounds.Overlaps(box)) into.Add(id);
+            return;
+        }
+        for (int x = r.X0; x <= r.X1; x++)
+            for (int y = r.Y0; y <= r.Y1; y++)
+                for (int z = r.Z0; z <= r.Z1; z++)
+                    Visit(grid.Bucket(x, y, z), box, s, into);
+        Visit(grid.Oversized, box, s, into);
+    }
+
+    private void Visit(IReadOnlyList<int> ids, in Aabb box, int s, List<int> into)
+    {
+        for (int i = 0; i < ids.Count; i++)
+        {
+            int id = ids[i];
+            if (stamps[id] == s) continue;
+            stamps[id] = s;
+            if (live[id] && slots[id]!.CachedBounds.Overlaps(box)) into.Add(id);
+        }
+    }
+}
