@@ -1,0 +1,78 @@
+namespace Engine.Content;
+
+/// <summary>Makes the objects of a checked description inside one batch, so every object and field exists before any Awake.</summary>
+internal static class SceneBuilder
+{
+    /// <summary>
+    /// Builds every object; beforeActivate runs after the objects are made and filled but before they go live
+    /// (a scene load tears the old scene down there, so a build that throws leaves the old scene standing).
+    /// </summary>
+    public static GameObject[] Build(World world, SceneDescription d, Action<GameObject[]>? beforeActivate)
+    {
+        int n = d.Objects.Count;
+        var objects = new GameObject[n];
+        var components = new Component[n][];
+        world.BeginBatch();
+        try
+        {
+            for (int i = 0; i < n; i++)
+            {
+                var od = d.Objects[i];
+                var go = objects[i] = world.CreateObject(od.Name);
+                go.SceneId = od.Id;
+                go.Tag = od.Tag;
+                go.Layer = od.Layer;
+                go.IsStatic = od.Static;
+            }
+            for (int i = 0; i < n; i++)
+            {
+                var od = d.Objects[i];
+                var t = objects[i].Transform;
+                if (od.Parent >= 0) t.SetParent(objects[od.Parent].Transform, false);
+                t.LocalPosition = od.Position;
+                t.LocalRotation = od.Rotation;
+                t.LocalScale = od.Scale;
+                var comps = components[i] = new Component[od.Components.Count];
+                for (int k = 0; k < comps.Length; k++)
+                {
+                    var c = comps[k] = objects[i].AddComponent(od.Components[k].Type);
+                    c.Enabled = od.Components[k].Enabled;
+                }
+            }
+            var ctx = new BuildContext(world, objects, components);
+            for (int i = 0; i < n; i++)
+            {
+                var od = d.Objects[i];
+                for (int k = 0; k < od.Components.Count; k++)
+                    foreach (var (slot, plan) in od.Components[k].Fields)
+                        Assign(components[i][k], slot, plan, ctx, d, od);
+            }
+            for (int i = 0; i < n; i++)
+                if (!d.Objects[i].Active) objects[i].SetActive(false);
+            beforeActivate?.Invoke(objects);
+        }
+        catch (SceneLoadException)
+        {
+            world.AbandonBatch();
+            throw;
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            world.AbandonBatch();
+            throw new SceneLoadException(d.Name, [$"{d.Path}: building failed: {Inner(e).GetType().Name}: {Inner(e).Message}"]);
+        }
+        world.EndBatch();
+        return objects;
+    }
+
+    private static void Assign(Component c, MemberSlot slot, ValuePlan plan, BuildContext ctx, SceneDescription d, ObjectDescription od)
+    {
+        try { ValuePlan.Assign(c, slot, plan, ctx); }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            throw new SceneLoadException(d.Name, [$"{d.Path}: object '{od.Id ?? od.Name}', {c.GetType().Name}: setting a field failed: {Inner(e).Message}"]);
+        }
+    }
+
+    private static Exception Inner(Exception e) => e is System.Reflection.TargetInvocationException { InnerException: { } i } ? i : e;
+}

@@ -1,0 +1,168 @@
+using System.Numerics;
+
+namespace Engine.Content;
+
+/// <summary>Loads scenes by name or build index (at once, at the end of the frame, or over frames) and spawns templates.</summary>
+public sealed class SceneManager(World world) : WorldSystem(world)
+{
+    private readonly List<SceneLoadOperation> loads = new();
+    private readonly Dictionary<string, SceneDescription> templates = new(StringComparer.Ordinal);
+    private (string Name, SceneDescription Description)? pending;
+    private bool building;
+
+    /// <summary>Name of the scene now live, or "" before the first load.</summary>
+    public string ActiveSceneName { get; private set; } = "";
+    /// <summary>Build index of the scene now live, or -1.</summary>
+    public int ActiveSceneBuildIndex { get; private set; } = -1;
+    public int SceneCountInBuild => World.Service<ContentCatalog>().SceneCount;
+
+    /// <summary>Objects checked per frame by a load spread over frames.</summary>
+    public int ObjectsPerFrame { get; set; } = 32;
+
+    /// <summary>The last load fault reported, or null.</summary>
+    public string? LastError { get; private set; }
+
+    /// <summary>Raised after a new scene's objects had Awake and OnEnable, before their Start.</summary>
+    public event Action<string>? SceneLoaded;
+    /// <summary>Raised just before the current scene is torn down for another (the saved store writes itself here).</summary>
+    public new event Action? SceneUnloading;
+
+    public static string ScenePath(World world, string name) => Path.Combine(world.ContentRoot, "scenes", name + ".json");
+
+    /// <summary>Loads a scene of the build list; inside a frame the switch happens at its end. False (and an error logged) when it cannot load.</summary>
+    public bool LoadScene(string name)
+    {
+        if (!TryBuildIndex(name, out int index)) return false;
+        SceneDescription d;
+        try
+        {
+            using var job = new SceneJob(World, $"scene '{name}'", ScenePath(World, name), template: false);
+            d = job.RunToEnd();
+        }
+        catch (ContentException e) { Report(e.Message); return false; }
+        if (World.InFrame || building)
+        {
+            pending = (name, d);
+            return true;
+        }
+        return Activate(name, index, d);
+    }
+
+    public bool LoadScene(int buildIndex) => TrySceneName(buildIndex, out var name) && LoadScene(name);
+
+    /// <summary>Starts a load spread over frames; null (and an error logged) when the name is not in the build list.</summary>
+    public SceneLoadOperation? LoadSceneAsync(string name)
+    {
+        if (!TryBuildIndex(name, out int index)) return null;
+        var op = new SceneLoadOperation(name, index, new SceneJob(World, $"scene '{name}'", ScenePath(World, name), template: false));
+        loads.Add(op);
+        return op;
+    }
+
+    public SceneLoadOperation? LoadSceneAsync(int buildIndex) => TrySceneName(buildIndex, out var name) ? LoadSceneAsync(name) : null;
+
+    /// <summary>Makes a live copy of a template at a world pose (under a parent when given); a bad template throws SceneLoadException.</summary>
+    public GameObject InstantiateTemplate(string name, Vector3 position, Quaternion rotation, Transform? parent = null)
+    {
+        if (!templates.TryGetValue(name, out var d))
+        {
+            if (!ContentNames.IsSafe(name)) throw new SceneLoadException($"Template '{name}'", [$"'{name}' is not a usable template name"]);
+            using var job = new SceneJob(World, $"template '{name}'", SceneExpander.TemplatePath(World, name), template: true);
+            d = job.RunToEnd();
+            templates[name] = d;
+        }
+        int root = d.Objects.FindIndex(o => o.Parent < 0);
+        var objects = SceneBuilder.Build(World, d, built =>
+        {
+            var t = built[root].Transform;
+            if (parent != null) t.SetParent(parent, false);
+            t.Position = position;
+            t.Rotation = rotation;
+        });
+        return objects[root];
+    }
+
+    public override void EndFrame()
+    {
+        if (pending is { } p)
+        {
+            pending = null;
+            Activate(p.Name, World.Service<ContentCatalog>().BuildIndex(p.Name), p.Description);
+        }
+        if (loads.Count == 0) return;
+        // Loads run one after another, in the order they were asked for.
+        var op = loads[0];
+        if (!op.Job.Step(ObjectsPerFrame)) return;
+        if (op.Job.Failure is { } failure)
+        {
+            loads.RemoveAt(0);
+            Report(failure.Message);
+            op.Finish(failure.Message);
+            return;
+        }
+        if (!op.AllowSceneActivation) return;
+        loads.RemoveAt(0);
+        bool ok = Activate(op.SceneName, op.BuildIndex, op.Job.Result!);
+        op.Finish(ok ? null : LastError);
+    }
+
+    private bool Activate(string name, int index, SceneDescription d)
+    {
+        building = true;
+        try
+        {
+            SceneBuilder.Build(World, d, _ =>
+            {
+                Raise(SceneUnloading, "SceneUnloading");
+                World.ClearScene();
+                ActiveSceneName = name;
+                ActiveSceneBuildIndex = index;
+            });
+        }
+        catch (SceneLoadException e)
+        {
+            Report(e.Message);
+            return false;
+        }
+        finally { building = false; }
+        try { SceneLoaded?.Invoke(name); }
+        catch (Exception e) { World.Log.Error($"{e.GetType().Name} in SceneManager.SceneLoaded: {e.Message}"); }
+        return true;
+    }
+
+    private void Raise(Action? handlers, string hook)
+    {
+        try { handlers?.Invoke(); }
+        catch (Exception e) { World.Log.Error($"{e.GetType().Name} in SceneManager.{hook}: {e.Message}"); }
+    }
+
+    private bool TryBuildIndex(string name, out int index)
+    {
+        index = -1;
+        var catalog = World.Service<ContentCatalog>();
+        try
+        {
+            if (ContentNames.IsSafe(name)) index = catalog.BuildIndex(name);
+        }
+        catch (ContentException e) { Report(e.Message); return false; }
+        if (index >= 0) return true;
+        Report($"Scene '{name}' cannot be loaded: it is not in the build list of {catalog.FilePath}");
+        return false;
+    }
+
+    private bool TrySceneName(int buildIndex, out string name)
+    {
+        var catalog = World.Service<ContentCatalog>();
+        try { name = catalog.SceneName(buildIndex) ?? ""; }
+        catch (ContentException e) { Report(e.Message); name = ""; return false; }
+        if (name.Length > 0) return true;
+        Report($"Scene with build index {buildIndex} cannot be loaded: the build list of {catalog.FilePath} has {catalog.SceneCount} scenes");
+        return false;
+    }
+
+    private void Report(string message)
+    {
+        LastError = message;
+        World.Log.Error(message);
+    }
+}

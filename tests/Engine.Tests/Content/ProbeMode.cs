@@ -1,0 +1,3 @@
+namespace Engine.Tests.Content;
+
+public enum ProbeMode { Idle, Busy }
