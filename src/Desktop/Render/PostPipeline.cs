@@ -1,0 +1,167 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Desktop.Render;
+
+/// <summary>Full-screen passes on the scene texture: bloom, FXAA and frame-blend motion blur, then the blit to the screen.</summary>
+internal sealed class PostPipeline
+{
+    private const int GlZero = 0, GlOne = 1, GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlFuncAdd = 0x8006;
+
+    private RenderTexture2D scene, pingA, pingB, halfA, halfB, history;
+    private Shader copy, bright, blur, composite, fxaa, blend;
+    private int locThreshold, locDirection, locBloomTexture, locIntensity, locTexel, locWeight;
+    private bool historyValid;
+
+    public int Width { get; private set; }
+    public int Height { get; private set; }
+
+    /// <summary>The texture the 3D scene is drawn into.</summary>
+    public RenderTexture2D Scene => scene;
+
+    public void Load()
+    {
+        copy = ShaderLoader.Load("copy", null, PostShaderSources.Copy);
+        bright = ShaderLoader.Load("bright pass", null, PostShaderSources.BrightPass);
+        blur = ShaderLoader.Load("blur", null, PostShaderSources.Blur);
+        composite = ShaderLoader.Load("bloom composite", null, PostShaderSources.BloomComposite);
+        fxaa = ShaderLoader.Load("FXAA", null, PostShaderSources.Fxaa);
+        blend = ShaderLoader.Load("frame blend", null, PostShaderSources.FrameBlend);
+        locThreshold = ShaderLoader.Location(bright, "threshold");
+        locDirection = ShaderLoader.Location(blur, "direction");
+        locBloomTexture = ShaderLoader.Location(composite, "bloomTexture");
+        locIntensity = ShaderLoader.Location(composite, "intensity");
+        locTexel = ShaderLoader.Location(fxaa, "texel");
+        locWeight = ShaderLoader.Location(blend, "weight");
+    }
+
+    /// <summary>Makes the textures match the drawing size; re-created only when it changes.</summary>
+    public void Ensure(int width, int height)
+    {
+        width = Math.Max(width, 2);
+        height = Math.Max(height, 2);
+        if (width == Width && height == Height) return;
+        UnloadTargets();
+        scene = Target(width, height);
+        pingA = Target(width, height);
+        pingB = Target(width, height);
+        history = Target(width, height);
+        halfA = Target(Math.Max(width / 2, 1), Math.Max(height / 2, 1));
+        halfB = Target(Math.Max(width / 2, 1), Math.Max(height / 2, 1));
+        Width = width;
+        Height = height;
+        historyValid = false;
+    }
+
+    /// <summary>Runs the switched-on effects over the scene texture and returns the texture that holds the result.</summary>
+    public RenderTexture2D Apply(bool bloomOn, float threshold, float intensity, bool fxaaOn, bool blurOn, float blurAmount)
+    {
+        var current = scene;
+        if (bloomOn)
+        {
+            Raylib.SetShaderValue(bright, locThreshold, Math.Clamp(threshold, 0f, 1f), ShaderUniformDataType.Float);
+            Pass(current, halfA, bright);
+            for (int i = 0; i < 2; i++)
+            {
+                Raylib.SetShaderValue(blur, locDirection, new Vector2(1f / halfA.Texture.Width, 0), ShaderUniformDataType.Vec2);
+                Pass(halfA, halfB, blur);
+                Raylib.SetShaderValue(blur, locDirection, new Vector2(0, 1f / halfA.Texture.Height), ShaderUniformDataType.Vec2);
+                Pass(halfB, halfA, blur);
+            }
+            Raylib.SetShaderValue(composite, locIntensity, Math.Max(intensity, 0f), ShaderUniformDataType.Float);
+            Pass(current, pingA, composite, locBloomTexture, halfA.Texture);
+            current = pingA;
+        }
+        if (fxaaOn)
+        {
+            var dst = current.Id == pingA.Id ? pingB : pingA;
+            Raylib.SetShaderValue(fxaa, locTexel, new Vector2(1f / Width, 1f / Height), ShaderUniformDataType.Vec2);
+            Pass(current, dst, fxaa);
+            current = dst;
+        }
+        if (blurOn)
+        {
+            if (!historyValid)
+            {
+                Pass(current, history, copy);
+                historyValid = true;
+            }
+            else
+            {
+                float keep = Math.Clamp(blurAmount, 0f, 0.95f);
+                Raylib.SetShaderValue(blend, locWeight, 1f - keep, ShaderUniformDataType.Float);
+                // New colour weighted by alpha over the old one; the target's alpha is left as it was (1).
+                Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlZero, GlOne, GlFuncAdd, GlFuncAdd);
+                Raylib.BeginTextureMode(history);
+                Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+                Raylib.BeginShaderMode(blend);
+                DrawFull(current.Texture, history.Texture.Width, history.Texture.Height);
+                Raylib.EndShaderMode();
+                Raylib.EndBlendMode();
+                Raylib.EndTextureMode();
+            }
+            current = history;
+        }
+        else
+        {
+            historyValid = false;
+        }
+        return current;
+    }
+
+    /// <summary>Draws a result texture over the whole screen, opaque.</summary>
+    public void Present(RenderTexture2D result, int screenWidth, int screenHeight)
+    {
+        Raylib.BeginShaderMode(copy);
+        DrawFull(result.Texture, screenWidth, screenHeight);
+        Raylib.EndShaderMode();
+    }
+
+    private static void Pass(RenderTexture2D src, RenderTexture2D dst, Shader shader) => Pass(src, dst, shader, -1, default);
+
+    // A second texture must be attached after the shader begins: starting a target flushes Raylib's batch, which forgets it.
+    private static void Pass(RenderTexture2D src, RenderTexture2D dst, Shader shader, int secondLocation, Texture2D second)
+    {
+        Raylib.BeginTextureMode(dst);
+        // Factors first: Raylib applies custom factors when the blend mode begins.
+        Rlgl.SetBlendFactors(GlOne, GlZero, GlFuncAdd);
+        Raylib.BeginBlendMode(BlendMode.Custom);
+        Raylib.BeginShaderMode(shader);
+        if (secondLocation >= 0) Raylib.SetShaderValueTexture(shader, secondLocation, second);
+        DrawFull(src.Texture, dst.Texture.Width, dst.Texture.Height);
+        Raylib.EndShaderMode();
+        Raylib.EndBlendMode();
+        Raylib.EndTextureMode();
+    }
+
+    // Render textures hold their rows bottom-up: a negative source height draws them upright.
+    private static void DrawFull(Texture2D tex, int width, int height) =>
+        Raylib.DrawTexturePro(tex, new Rectangle(0, 0, tex.Width, -tex.Height), new Rectangle(0, 0, width, height), Vector2.Zero, 0, Color.White);
+
+    private static RenderTexture2D Target(int w, int h)
+    {
+        var t = Raylib.LoadRenderTexture(w, h);
+        Raylib.SetTextureFilter(t.Texture, TextureFilter.Bilinear);
+        Raylib.SetTextureWrap(t.Texture, TextureWrap.Clamp);
+        return t;
+    }
+
+    private void UnloadTargets()
+    {
+        if (Width == 0) return;
+        Raylib.UnloadRenderTexture(scene);
+        Raylib.UnloadRenderTexture(pingA);
+        Raylib.UnloadRenderTexture(pingB);
+        Raylib.UnloadRenderTexture(history);
+        Raylib.UnloadRenderTexture(halfA);
+        Raylib.UnloadRenderTexture(halfB);
+        Width = Height = 0;
+    }
+
+    public void Unload()
+    {
+        UnloadTargets();
+        foreach (var s in new[] { copy, bright, blur, composite, fxaa, blend })
+            if (s.Id != 0) Raylib.UnloadShader(s);
+    }
+}

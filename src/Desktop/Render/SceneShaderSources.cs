@@ -1,0 +1,100 @@
+namespace Desktop.Render;
+
+/// <summary>GLSL 330 sources of the lit surface shader and the shadow depth shader.</summary>
+internal static class SceneShaderSources
+{
+    public const int MaxLights = 4;
+
+    public const string LitVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        uniform mat4 lightViewProj;
+        out vec3 fragPosition;
+        out vec3 fragNormal;
+        out vec4 fragLightSpace;
+        void main()
+        {
+            vec4 world = matModel * vec4(vertexPosition, 1.0);
+            fragPosition = world.xyz;
+            fragNormal = normalize((matNormal * vec4(vertexNormal, 0.0)).xyz);
+            fragLightSpace = lightViewProj * world;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    public const string LitFragment = """
+        #version 330
+        in vec3 fragPosition;
+        in vec3 fragNormal;
+        in vec4 fragLightSpace;
+        uniform vec4 colDiffuse;
+        uniform vec3 ambient;
+        uniform int lightCount;
+        uniform vec3 lightDirection[4];
+        uniform vec3 lightColor[4];
+        uniform sampler2D shadowMap;
+        uniform int shadowMode;
+        uniform float shadowStrength;
+        uniform float shadowTexel;
+        uniform float shadowBias;
+        uniform int receiveShadows;
+        uniform float emission;
+        uniform vec3 viewPosition;
+        uniform float fogDensity;
+        uniform vec3 fogColor;
+        out vec4 finalColor;
+
+        float shadowAmount(vec3 n, vec3 toLight)
+        {
+            vec3 p = fragLightSpace.xyz / fragLightSpace.w * 0.5 + 0.5;
+            if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 0.0;
+            float slope = clamp(1.0 - dot(n, toLight), 0.0, 1.0);
+            float depth = p.z - shadowBias * (1.0 + 3.0 * slope);
+            if (shadowMode == 1) return depth > texture(shadowMap, p.xy).r ? 1.0 : 0.0;
+            float sum = 0.0;
+            for (int x = -1; x <= 1; x++)
+                for (int y = -1; y <= 1; y++)
+                    sum += depth > texture(shadowMap, p.xy + vec2(x, y) * shadowTexel).r ? 1.0 : 0.0;
+            return sum / 9.0;
+        }
+
+        void main()
+        {
+            vec3 n = normalize(fragNormal);
+            vec3 light = ambient;
+            for (int i = 0; i < lightCount; i++)
+            {
+                vec3 toLight = -lightDirection[i];
+                float diffuse = max(dot(n, toLight), 0.0);
+                float lit = 1.0;
+                if (i == 0 && shadowMode > 0 && receiveShadows == 1 && diffuse > 0.0)
+                    lit = 1.0 - shadowAmount(n, toLight) * shadowStrength;
+                light += lightColor[i] * diffuse * lit;
+            }
+            vec3 color = colDiffuse.rgb * light + colDiffuse.rgb * emission;
+            if (fogDensity > 0.0)
+            {
+                float f = exp(-fogDensity * length(viewPosition - fragPosition));
+                color = mix(fogColor, color, clamp(f, 0.0, 1.0));
+            }
+            finalColor = vec4(color, 1.0);
+        }
+        """;
+
+    public const string DepthVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        uniform mat4 mvp;
+        void main() { gl_Position = mvp * vec4(vertexPosition, 1.0); }
+        """;
+
+    public const string DepthFragment = """
+        #version 330
+        out vec4 finalColor;
+        void main() { finalColor = vec4(1.0); }
+        """;
+}

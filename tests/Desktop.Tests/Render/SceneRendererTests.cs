@@ -1,0 +1,91 @@
+using Engine.Rendering;
+
+namespace Desktop.Tests.Render;
+
+[Collection(RenderWindowCollection.Name)]
+public class SceneRendererTests(RenderWindow window)
+{
+    [DisplayFact]
+    public void TheDemoSceneDrawsAPictureWithManyShades()
+    {
+        var scene = new DemoScene();
+        var picture = window.Frame(scene.World);
+        SaveForInspection(picture, "demo");
+        Assert.True(picture.DistinctColours() > 50, $"only {picture.DistinctColours()} colours");
+        Assert.InRange(picture.MeanLuma(), 20, 235);
+    }
+
+    [DisplayFact]
+    public void ShadowsDarkenThePictureAndSoftDiffersFromHard()
+    {
+        var scene = new DemoScene();
+        scene.Sun.Shadows = LightShadows.None;
+        var none = window.Frame(scene.World);
+        scene.Sun.Shadows = LightShadows.Hard;
+        var hard = window.Frame(scene.World);
+        scene.Sun.Shadows = LightShadows.Soft;
+        var soft = window.Frame(scene.World);
+        SaveForInspection(soft, "soft-shadows");
+
+        Assert.True(hard.PixelsDifferentFrom(none) > 500, "hard shadows change the picture");
+        Assert.True(hard.MeanLuma() < none.MeanLuma());
+        Assert.True(soft.PixelsDifferentFrom(hard, tolerance: 2) > 20, "soft shadows have filtered edges");
+    }
+
+    [DisplayFact]
+    public void BloomBrightensTheBrightParts()
+    {
+        var scene = new DemoScene();
+        var plain = window.Frame(scene.World);
+        scene.Bloom.Enabled = true;
+        var bloom = window.Frame(scene.World);
+        SaveForInspection(bloom, "bloom");
+        Assert.True(bloom.PixelsDifferentFrom(plain) > 500);
+        Assert.True(bloom.MeanLuma() > plain.MeanLuma());
+    }
+
+    [DisplayFact]
+    public void AntialiasingSmoothsEdges()
+    {
+        var scene = new DemoScene();
+        var plain = window.Frame(scene.World);
+        scene.Antialiasing.Enabled = true;
+        var smooth = window.Frame(scene.World);
+        Assert.True(smooth.PixelsDifferentFrom(plain, tolerance: 2) > 100);
+        Assert.True(smooth.DistinctColours() > plain.DistinctColours());
+    }
+
+    [DisplayFact]
+    public void MotionBlurKeepsPartOfThePreviousFrame()
+    {
+        var scene = new DemoScene();
+        scene.MotionBlur.Enabled = true;
+        window.Frame(scene.World);
+        var moved = scene.Character.Transform.Position + new System.Numerics.Vector3(1.5f, 0, 0);
+        scene.Character.Transform.Position = moved;
+        var blurred = window.Frame(scene.World);
+        scene.MotionBlur.Enabled = false;
+        var sharp = window.Frame(scene.World);
+        Assert.True(blurred.PixelsDifferentFrom(sharp) > 200);
+    }
+
+    [DisplayFact]
+    public void FarClipHidesADistantObject()
+    {
+        var scene = new DemoScene();
+        var far = window.Frame(scene.World);
+        Assert.True(far.RedPixels() > 100, $"the marker shows with the default far clip ({far.RedPixels()} red pixels)");
+        scene.Camera.FarClip = 50;
+        var near = window.Frame(scene.World);
+        Assert.Equal(0, near.RedPixels());
+        scene.Camera.FarClip = 0;
+        var nothing = window.Frame(scene.World);
+        Assert.True(nothing.DistinctColours() <= 2, "a far clip of 0 shows only the background");
+    }
+
+    private static void SaveForInspection(Picture p, string name)
+    {
+        var dir = Environment.GetEnvironmentVariable("RENDER_TEST_OUTPUT");
+        if (!string.IsNullOrEmpty(dir)) p.Save(Path.Combine(dir, name + ".ppm"));
+    }
+}
