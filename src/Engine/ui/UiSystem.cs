@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Input;
 
 namespace Engine.UI;
 
@@ -7,13 +8,21 @@ namespace Engine.UI;
 /// siblings are on top), drag and release go to the widget that got the press even outside it, a click is a release over
 /// the pressed widget. Several pointers (touches) are followed at once. Positions are screen pixels, top-left origin, y down.
 /// </summary>
-public sealed class UiSystem(World world) : WorldSystem(world)
+public sealed class UiSystem : WorldSystem
 {
+    private readonly InputSystem input;
     private readonly List<Canvas> canvases = new();
     private readonly List<Component> elements = new();
     private readonly List<PointerState> pointers = new();
     private readonly List<(int Id, PointerPhase Phase, Vector2 Position)> pending = new(16);
     private readonly List<(int Id, PointerPhase Phase, Vector2 Position)> processing = new(16);
+
+    public UiSystem(World world) : base(world)
+    {
+        // The input service decides the control scheme by asking whether a pointer is on the UI.
+        input = world.Service<InputSystem>();
+        input.PointerOverUi = IsOverUi;
+    }
 
     /// <summary>After input polling.</summary>
     public override int Order => 100;
@@ -36,11 +45,17 @@ public sealed class UiSystem(World world) : WorldSystem(world)
 
     public override void EarlyUpdate()
     {
-        if (pending.Count == 0) return;
+        var polled = input.PointerEvents;
+        if (pending.Count == 0 && polled.Count == 0) return;
         // Handlers may queue more events; those wait for the next frame.
         processing.Clear();
         processing.AddRange(pending);
         pending.Clear();
+        for (int i = 0; i < polled.Count; i++)
+        {
+            var e = polled[i];
+            processing.Add((e.Id, (PointerPhase)(int)e.Phase, e.Position));
+        }
         Refresh();
         for (int i = 0; i < processing.Count; i++)
         {
@@ -73,6 +88,12 @@ public sealed class UiSystem(World world) : WorldSystem(world)
             if (!c.IsActiveAndEnabled || IsNested(c)) continue;
             Collect(c.Transform);
         }
+    }
+
+    private bool IsOverUi(Vector2 screenPoint)
+    {
+        Refresh();
+        return HitTest(screenPoint) != null;
     }
 
     /// <summary>The object of the top-most pointer target under a screen point, or null.</summary>
