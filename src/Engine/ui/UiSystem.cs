@@ -10,16 +10,17 @@ namespace Engine.UI;
 /// </summary>
 public sealed class UiSystem : WorldSystem
 {
-    private readonly InputSystem input;
     private readonly List<Canvas> canvases = new();
     private readonly List<Component> elements = new();
     private readonly List<PointerState> pointers = new();
     private readonly List<(int Id, PointerPhase Phase, Vector2 Position)> pending = new(16);
     private readonly List<(int Id, PointerPhase Phase, Vector2 Position)> processing = new(16);
+    private readonly InputSystem input;
+    private int refreshedFrame = -1;
 
     public UiSystem(World world) : base(world)
     {
-        // The input service decides the control scheme by asking whether a pointer is on the UI.
+        // Pointers come from the input service each frame; it asks back whether a point is on the UI.
         input = world.Service<InputSystem>();
         input.PointerOverUi = IsOverUi;
     }
@@ -33,7 +34,7 @@ public sealed class UiSystem : WorldSystem
     /// <summary>Drawn UI elements (graphics and controls) of every active canvas in drawing order, as of the last Refresh.</summary>
     public IReadOnlyList<Component> Elements => elements;
 
-    /// <summary>Queues a pointer event for the next frame's routing (tests, and any source of pointers).</summary>
+    /// <summary>Queues a pointer event for the next frame's routing, after that frame's device pointers (tests, scripted sources).</summary>
     public void InjectPointer(int id, PointerPhase phase, Vector2 screenPosition) => pending.Add((id, phase, screenPosition));
 
     internal void Register(Canvas canvas)
@@ -45,18 +46,14 @@ public sealed class UiSystem : WorldSystem
 
     public override void EarlyUpdate()
     {
-        var polled = input.PointerEvents;
-        if (pending.Count == 0 && polled.Count == 0) return;
+        var events = input.PointerEvents;
+        if (pending.Count == 0 && events.Count == 0) return;
         // Handlers may queue more events; those wait for the next frame.
         processing.Clear();
+        for (int i = 0; i < events.Count; i++) processing.Add((events[i].Id, events[i].Phase, events[i].Position));
         processing.AddRange(pending);
         pending.Clear();
-        for (int i = 0; i < polled.Count; i++)
-        {
-            var e = polled[i];
-            processing.Add((e.Id, (PointerPhase)(int)e.Phase, e.Position));
-        }
-        Refresh();
+        RefreshOncePerFrame();
         for (int i = 0; i < processing.Count; i++)
         {
             var e = processing[i];
@@ -77,9 +74,18 @@ public sealed class UiSystem : WorldSystem
         OpenDropdown = null;
     }
 
+    /// <summary>True when a pointer pressed at the screen point would reach a UI element.</summary>
+    public bool IsOverUi(Vector2 screenPoint)
+    {
+        if (OpenDropdown != null) return true;
+        RefreshOncePerFrame();
+        return HitTest(screenPoint) != null;
+    }
+
     /// <summary>Rebuilds the drawing order from the live canvases (sorted by SortOrder, then by age).</summary>
     public void Refresh()
     {
+        refreshedFrame = World.Time.FrameCount;
         SortCanvases();
         elements.Clear();
         for (int i = 0; i < canvases.Count; i++)
@@ -88,12 +94,6 @@ public sealed class UiSystem : WorldSystem
             if (!c.IsActiveAndEnabled || IsNested(c)) continue;
             Collect(c.Transform);
         }
-    }
-
-    private bool IsOverUi(Vector2 screenPoint)
-    {
-        Refresh();
-        return HitTest(screenPoint) != null;
     }
 
     /// <summary>The object of the top-most pointer target under a screen point, or null.</summary>
@@ -114,6 +114,11 @@ public sealed class UiSystem : WorldSystem
             if (rect.ScreenRect.Contains(screenPoint)) return c.GameObject;
         }
         return null;
+    }
+
+    private void RefreshOncePerFrame()
+    {
+        if (refreshedFrame != World.Time.FrameCount) Refresh();
     }
 
     private void Route(int id, PointerPhase phase, Vector2 position)

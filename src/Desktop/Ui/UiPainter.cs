@@ -1,0 +1,60 @@
+using Engine;
+using Engine.UI;
+
+namespace Desktop.Ui;
+
+/// <summary>
+/// Draws every active canvas over the 3D picture with Raylib 2D calls, in the UI's own order (canvas sort order, then hierarchy),
+/// the open dropdown list last. Load after the window opens; call Draw between BeginDrawing and EndDrawing.
+/// </summary>
+public sealed class UiPainter
+{
+    private readonly UiFont font = new();
+    private readonly ControlPainter controls;
+
+    public UiPainter() => controls = new ControlPainter(font);
+
+    /// <summary>Loads the font (DejaVuSans by default; the built-in font when it is missing, with a warning in the log).</summary>
+    public void Load(World world, string? fontPath = null) => font.Load(fontPath, world.Log.Warning);
+
+    public void Unload() => font.Unload();
+
+    public void Draw(World world)
+    {
+        var ui = world.Service<UiSystem>();
+        ui.Refresh();
+        var elements = ui.Elements;
+        for (int i = 0; i < elements.Count; i++)
+        {
+            switch (elements[i])
+            {
+                case Image image:
+                    UiShapes.Fill(image.RectTransform.ScreenRect, image.Shape, image.DrawColor, image.FillAmount);
+                    break;
+                case Text text:
+                    DrawText(text);
+                    break;
+                case Slider slider:
+                    controls.DrawSlider(slider);
+                    break;
+                case Toggle toggle:
+                    controls.DrawToggle(toggle);
+                    break;
+                case Dropdown dropdown:
+                    controls.DrawDropdown(dropdown);
+                    break;
+                case Selectable plain when plain.TargetGraphic == null:
+                    // A control without a graphic of its own still shows where it is and its state.
+                    UiShapes.Fill(plain.RectTransform.ScreenRect, ImageShape.Rectangle, plain.CurrentTint);
+                    break;
+            }
+        }
+        if (ui.OpenDropdown is { IsActiveAndEnabled: true } open) controls.DrawDropdownList(open);
+    }
+
+    private void DrawText(Text text)
+    {
+        var rect = text.RectTransform;
+        font.Draw(text.Value, rect.ScreenRect, text.FontSize * rect.Scale, text.Alignment, UiShapes.ToRaylib(text.DrawColor));
+    }
+}
