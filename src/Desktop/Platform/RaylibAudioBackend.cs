@@ -1,5 +1,6 @@
 using Engine;
 using Engine.Audio;
+using Engine.Content;
 using Raylib_cs;
 
 namespace Desktop.Platform;
@@ -19,6 +20,12 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
     private bool paused;
     private bool opened;
     private int nextId;
+
+    /// <summary>Texts role of the line logged once when there is no sound device.</summary>
+    public const string NoDeviceRole = "log.noSoundDevice";
+
+    /// <summary>A backend logging to the world's log, with the no-device line from the texts table.</summary>
+    public RaylibAudioBackend(World world) : this(world.Log, world.Service<TextTable>().Get(NoDeviceRole)) { }
 
     /// <summary>noDeviceMessage is the log line written once when no sound device can be opened.</summary>
     public RaylibAudioBackend(Log log, string noDeviceMessage)

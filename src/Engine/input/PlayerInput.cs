@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Content;
 
 namespace Engine.Input;
 
@@ -27,12 +28,17 @@ public sealed class PlayerInput : Component
     private InputValue lastJump = InputValue.FromButton(false);
     private InputValue lastSprint = InputValue.FromButton(false);
 
-    /// <summary>Scheme in force until the player uses a device.</summary>
+    /// <summary>Scheme in force until the player uses a device; empty means the keyboard-and-mouse scheme.</summary>
     public string DefaultScheme = "";
-    /// <summary>Name of the keyboard-and-mouse scheme.</summary>
+    /// <summary>Name of the keyboard-and-mouse scheme; empty takes the text of role input.schemes.keyboardMouse.</summary>
     public string KeyboardMouseScheme = "";
-    /// <summary>Name of the touch scheme.</summary>
+    /// <summary>Name of the touch scheme; empty takes the text of role input.schemes.touch.</summary>
     public string TouchScheme = "";
+
+    /// <summary>Texts role of the keyboard-and-mouse scheme name (the movement controller compares with it).</summary>
+    public const string KeyboardMouseSchemeRole = "input.schemes.keyboardMouse";
+    /// <summary>Texts role of the touch scheme name.</summary>
+    public const string TouchSchemeRole = "input.schemes.touch";
     public Key JumpKey = Key.Space;
     public Key SprintKey = Key.LeftShift;
 
@@ -44,7 +50,16 @@ public sealed class PlayerInput : Component
     public bool Jump => lastJump.IsPressed;
     public bool Sprint => lastSprint.IsPressed;
 
-    protected internal override void Awake() => CurrentControlScheme = DefaultScheme;
+    protected internal override void Awake()
+    {
+        var texts = World.Service<TextTable>();
+        if (File.Exists(texts.FilePath))
+        {
+            if (KeyboardMouseScheme.Length == 0 && texts.TryGet(KeyboardMouseSchemeRole, out var km)) KeyboardMouseScheme = km;
+            if (TouchScheme.Length == 0 && texts.TryGet(TouchSchemeRole, out var touch)) TouchScheme = touch;
+        }
+        CurrentControlScheme = DefaultScheme.Length > 0 ? DefaultScheme : KeyboardMouseScheme;
+    }
 
     protected internal override void OnEnable() => World.Service<InputSystem>().Register(this);
 

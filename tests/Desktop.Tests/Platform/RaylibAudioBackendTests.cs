@@ -2,6 +2,7 @@ using System.Numerics;
 using Desktop.Platform;
 using Engine;
 using Engine.Audio;
+using Engine.Content;
 
 namespace Desktop.Tests.Platform;
 
@@ -18,7 +19,8 @@ public class RaylibAudioBackendTests
         var clip = AudioClip.Load(w, "click", out var error);
         Assert.True(clip != null, error);
 
-        using var backend = new RaylibAudioBackend(w.Log, "no device here");
+        string notice = w.Service<TextTable>().Get(RaylibAudioBackend.NoDeviceRole);
+        using var backend = new RaylibAudioBackend(w);
         backend.Open();
         backend.Open();
         var audio = w.Service<AudioSystem>();
@@ -29,7 +31,7 @@ public class RaylibAudioBackendTests
         w.Step(0.02f);
 
         int notices = 0;
-        foreach (var line in w.Log.Lines) if (line.Message == "no device here") notices++;
+        foreach (var line in w.Log.Lines) if (line.Message == notice) notices++;
         if (backend.Available)
         {
             Assert.Equal(0, notices);

@@ -153,4 +153,18 @@ public class PlayerInputTests
         Assert.Throws<InvalidOperationException>(() => b.Get<Vector2>());
         Assert.Throws<InvalidOperationException>(() => v.Get<int>());
     }
+
+    [Fact]
+    public void UnsetSchemeNamesComeFromTheTextsTable()
+    {
+        string root = Path.Combine(Path.GetTempPath(), "input-texts-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(root);
+        File.WriteAllText(Path.Combine(root, "texts.json"), """{ "input": { "schemes": { "keyboardMouse": "KM", "touch": "T" } } }""");
+        var w = new World { ContentRoot = root };
+        w.Service<InputSystem>().Backend = ScriptedInputBackend.Parse("""{ "frames": { "2": { "pointer": [ { "id": 1, "phase": "down", "pos": [1, 1] } ] } } }""");
+        var p = w.CreateObject("player").AddComponent<PlayerInput>();
+        Assert.Equal("KM", p.CurrentControlScheme);
+        Run(w, 2);
+        Assert.Equal("T", p.CurrentControlScheme);
+    }
 }
