@@ -114,7 +114,7 @@ internal sealed partial class ValueReader
                 return true;
             }
         }
-        string wanted = dynamicType != null ? $"({dynamicType.Name})" : arg == null ? "()" : $"taking {Show(arg.Value)}";
+        string wanted = dynamicType != null ? $"({dynamicType.Name})" : arg == null ? "()" : $" taking {Show(arg.Value)}";
         problem = $"{type.Name} has no public method {name}{wanted}";
         return false;
     }

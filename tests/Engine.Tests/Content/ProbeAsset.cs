@@ -1,0 +1,13 @@
+namespace Engine.Tests.Content;
+
+/// <summary>An asset that exists for every name except "missing".</summary>
+public sealed class ProbeAsset : IAsset<ProbeAsset>
+{
+    public string Name { get; private init; } = "";
+
+    public static ProbeAsset? Load(World world, string name, out string? error)
+    {
+        error = name == "missing" ? "no such probe asset" : null;
+        return error == null ? new ProbeAsset { Name = name } : null;
+    }
+}
