@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Physics;
 
 namespace Engine.Rendering;
 
@@ -20,6 +21,14 @@ public sealed class FollowCamera : Component
     /// <summary>Seconds the position takes to catch up (0 = rigid); the rotation always matches the target at once.</summary>
     public float Damping { get; set; }
 
+    /// <summary>When true the camera moves in front of colliders on CollisionMask that stand between it and the pivot.</summary>
+    public bool AvoidObstacles { get; set; } = true;
+
+    public LayerMask CollisionMask { get; set; } = LayerMask.Everything;
+
+    /// <summary>Clearance kept between the camera and an obstacle.</summary>
+    public float CameraRadius { get; set; } = 0.2f;
+
     /// <summary>Runs after every other late step, so it sees the target as the controller left it this frame.</summary>
     public override int ExecutionOrder => 10000;
 
@@ -35,7 +44,7 @@ public sealed class FollowCamera : Component
     {
         if (Target == null || !Target.GameObject.IsAlive) return;
         var rotation = Target.Rotation;
-        var desired = DesiredPosition(Target.Position, rotation);
+        var desired = Unobstructed(Target.Position, rotation);
         var position = desired;
         float dt = World.Time.DeltaTime;
         if (placed && Damping > 0 && dt > 0)
@@ -55,7 +64,24 @@ public sealed class FollowCamera : Component
         Transform.Rotation = rotation;
     }
 
-    /// <summary>Where the camera sits for a target pose, before damping.</summary>
+    // Pulled in along the line from the pivot when a collider is in the way; cheap: one ray.
+    private Vector3 Unobstructed(Vector3 targetPosition, Quaternion rotation)
+    {
+        var desired = DesiredPosition(targetPosition, rotation);
+        if (!AvoidObstacles || !World.HasService<PhysicsWorld>()) return desired;
+        var pivot = targetPosition + Vector3.Transform(ShoulderOffset, rotation);
+        var back = desired - pivot;
+        float length = back.Length();
+        if (length < 1e-4f) return desired;
+        float radius = float.IsFinite(CameraRadius) ? MathF.Max(CameraRadius, 0f) : 0f;
+        var dir = back / length;
+        // A ray ignores the collider the pivot sits in (the player's own capsule).
+        if (!World.Service<PhysicsWorld>().Raycast(pivot, dir, out var hit, length + radius, CollisionMask, QueryTriggerInteraction.Ignore))
+            return desired;
+        return pivot + dir * MathF.Max(MathF.Min(hit.Distance - radius, length), 0f);
+    }
+
+    /// <summary>Where the camera sits for a target pose, before damping and obstacles.</summary>
     public Vector3 DesiredPosition(Vector3 targetPosition, Quaternion targetRotation)
     {
         var pivot = targetPosition + Vector3.Transform(ShoulderOffset, targetRotation);

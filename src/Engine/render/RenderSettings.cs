@@ -1,3 +1,5 @@
+using Engine.Content;
+
 namespace Engine.Rendering;
 
 /// <summary>World-wide picture settings (ambient light, fog, main-camera tag) and the live renderers, lights and cameras the renderer draws.</summary>
@@ -8,6 +10,10 @@ public sealed class RenderSettings : WorldSystem
     private readonly List<Light> lights = new();
     private readonly List<Camera> cameras = new();
     private Camera? mainCamera;
+    private string? mainCameraTag;
+
+    /// <summary>Role of the main-camera tag in the texts table.</summary>
+    public const string MainCameraTagRole = "tags.mainCamera";
 
     public RenderSettings(World world) : base(world) { }
 
@@ -20,8 +26,16 @@ public sealed class RenderSettings : WorldSystem
     /// <summary>Exponential fog density per unit of distance.</summary>
     public float FogDensity { get; set; } = 0.01f;
 
-    /// <summary>Tag text that marks the main camera; the host sets it from the texts table.</summary>
-    public string MainCameraTag { get; set; } = "MainCamera";
+    /// <summary>Tag text that marks the main camera: from the texts table when it has the role, else the engine's usual tag; may be set.</summary>
+    public string MainCameraTag
+    {
+        get => mainCameraTag ??= TagFromTexts() ?? "MainCamera";
+        set
+        {
+            mainCameraTag = value;
+            mainCamera = null;
+        }
+    }
 
     /// <summary>Enabled mesh renderers on active objects.</summary>
     public IReadOnlyList<MeshRenderer> Meshes => meshes;
@@ -59,6 +73,21 @@ public sealed class RenderSettings : WorldSystem
     }
 
     private bool IsMain(Camera c) => c.IsActiveAndEnabled && c.GameObject.Tag == MainCameraTag;
+
+    private string? TagFromTexts()
+    {
+        var texts = World.Service<TextTable>();
+        if (!File.Exists(texts.FilePath)) return null;
+        try
+        {
+            return texts.TryGet(MainCameraTagRole, out var tag) ? tag : null;
+        }
+        catch (ContentException e)
+        {
+            World.Log.Error(e.Message);
+            return null;
+        }
+    }
 
     public override void SceneUnloading() => mainCamera = null;
 

@@ -36,6 +36,20 @@ public sealed class RenderWindow : IDisposable
         return new Picture(pixels, w, h);
     }
 
+    /// <summary>Managed bytes allocated by drawing the world (without stepping it) for a number of frames.</summary>
+    public long BytesAllocatedDrawing(World world, int frames)
+    {
+        var r = Renderer;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < frames; i++)
+        {
+            Raylib.BeginDrawing();
+            r.Draw(world);
+            Raylib.EndDrawing();
+        }
+        return GC.GetAllocatedBytesForCurrentThread() - before;
+    }
+
     public void Dispose()
     {
         if (renderer == null) return;

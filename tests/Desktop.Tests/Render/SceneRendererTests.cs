@@ -83,6 +83,32 @@ public class SceneRendererTests(RenderWindow window)
         Assert.True(nothing.DistinctColours() <= 2, "a far clip of 0 shows only the background");
     }
 
+    [DisplayFact]
+    public void ASteadyFrameWithEveryEffectAllocatesNothing()
+    {
+        var scene = new DemoScene();
+        scene.Bloom.Enabled = scene.Antialiasing.Enabled = scene.MotionBlur.Enabled = true;
+        for (int i = 0; i < 3; i++) window.Frame(scene.World);
+        Assert.Equal(0, window.BytesAllocatedDrawing(scene.World, 5));
+    }
+
+    [DisplayFact]
+    public void QualityLevelsChangeThePicture()
+    {
+        var scene = new DemoScene();
+        var quality = scene.World.Service<QualitySettings>();
+        quality.SetLevels([
+            new QualityLevel { Name = "low", ShadowMapResolution = 256, SoftShadows = false, RenderScale = 0.5f, MaxLights = 1 },
+            new QualityLevel { Name = "high", ShadowMapResolution = 2048, SoftShadows = true, RenderScale = 1f, MaxLights = 4 },
+        ]);
+        quality.SetQualityLevel(0);
+        var low = window.Frame(scene.World);
+        quality.SetQualityLevel(1);
+        var high = window.Frame(scene.World);
+        SaveForInspection(low, "low-quality");
+        Assert.True(low.PixelsDifferentFrom(high) > 500);
+    }
+
     private static void SaveForInspection(Picture p, string name)
     {
         var dir = Environment.GetEnvironmentVariable("RENDER_TEST_OUTPUT");

@@ -104,6 +104,24 @@ public class FollowCameraTests
         Assert.DoesNotContain(w.Log.Lines, l => l.Level == LogLevel.Error);
     }
 
+    [Theory]
+    [InlineData(true, 1.45f)]
+    [InlineData(false, -1f)]
+    public void AWallBetweenTargetAndCameraPullsTheCameraInFrontOfIt(bool avoid, float expectedZ)
+    {
+        var (w, rig, _) = Build();
+        rig.AvoidObstacles = avoid;
+        // Built as a scene is: the collider's size is in place before it wakes.
+        w.BeginBatch();
+        var wall = w.CreateObject("wall");
+        wall.Transform.Position = new Vector3(2, 0, 1);
+        wall.AddComponent<Engine.Physics.BoxCollider>().Size = new Vector3(10, 10, 0.5f);
+        w.EndBatch();
+        w.Step(1 / 60f);
+        Assert.Equal(expectedZ, rig.Transform.Position.Z, 3);
+        Assert.Equal(1.5f, rig.Transform.Position.Y, 3);
+    }
+
     [Fact]
     public void FarClipGoesToTheLensOnTheSameObject()
     {
