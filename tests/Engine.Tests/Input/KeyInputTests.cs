@@ -94,4 +94,20 @@ public class KeyInputTests
         var e = Assert.Throws<InputScriptException>(() => ScriptedInputBackend.Load(path));
         Assert.Contains(path, e.Message);
     }
+
+    [Fact]
+    public void TheCursorLockReachesTheBackendAtTheNextPoll()
+    {
+        var w = new World();
+        var input = w.Service<InputSystem>();
+        var backend = new ScriptedInputBackend();
+        input.Backend = backend;
+        input.CursorLocked = true;
+        Assert.False(backend.CursorLocked);
+        w.Step(0.02f);
+        Assert.True(backend.CursorLocked);
+        input.CursorLocked = false;
+        w.Step(0.02f);
+        Assert.False(backend.CursorLocked);
+    }
 }
