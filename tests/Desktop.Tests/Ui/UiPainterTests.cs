@@ -24,7 +24,7 @@ public class UiPainterTests
     }
 
     [UiDisplayFact]
-    public void WidgetsAreDrawnWhereTheirRectanglesAreWithFillTintAndOrder()
+    public void WidgetsAreDrawnWhereTheirRectanglesAreWithFillTintAndOrderWithoutAllocating()
     {
         var w = new World { ScreenWidth = W, ScreenHeight = H };
         var canvas = w.CreateObject("canvas").AddComponent<Canvas>();
@@ -50,7 +50,7 @@ public class UiPainterTests
         w.Step(1 / 60f);
         quality.Show();
 
-        var picture = Render(w);
+        var picture = Render(w, out long allocated);
         Assert.Equal((0, 255, 0), picture(60, 20));           // left half of the bar is filled
         Assert.Equal(Bg, picture(180, 20));                   // right half is not
         Assert.Equal((0, 0, 255), picture(170, 60));
@@ -60,6 +60,7 @@ public class UiPainterTests
         Assert.Equal(Rgb(quality.HighlightColor), picture(40, 235)); // open list below: the chosen entry highlighted
         Assert.Equal(Rgb(quality.ListColor), picture(140, 275));
         Assert.True(CountNot(picture, 250, 200, 140, 60, Bg) > 50, "the label drew some letters");
+        Assert.Equal(0, allocated);
     }
 
     private static (int, int, int) Bg => (Background.R, Background.G, Background.B);
@@ -75,7 +76,7 @@ public class UiPainterTests
         return n;
     }
 
-    private static Func<int, int, (int, int, int)> Render(World w)
+    private static Func<int, int, (int, int, int)> Render(World w, out long allocated)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
@@ -85,8 +86,13 @@ public class UiPainterTests
         {
             painter.Load(w);
             Raylib.BeginDrawing();
+            painter.Draw(w); // warm-up frame
+            Raylib.EndDrawing();
+            Raylib.BeginDrawing();
             Raylib.ClearBackground(Background);
+            long before = GC.GetAllocatedBytesForCurrentThread();
             painter.Draw(w);
+            allocated = GC.GetAllocatedBytesForCurrentThread() - before;
             Rlgl.DrawRenderBatchActive();
             var image = Raylib.LoadImageFromScreen();
             Raylib.EndDrawing();
