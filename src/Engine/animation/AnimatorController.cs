@@ -21,11 +21,11 @@ public sealed class AnimatorController : IAsset<AnimatorController>
     internal List<AnimatorControllerLayer> LayerList { get; } = new();
 
     /// <summary>Index of the parameter with the name hash, or -1.</summary>
-    public int ParameterIndex(int nameHash)
+    public int ParameterIndex(int nameHash) => parameterByHash.TryGetValue(nameHash, out int index) ? index : -1;
+
+    internal void IndexParameters()
     {
-        if (parameterByHash.Count != ParameterList.Count)
-            for (int i = 0; i < ParameterList.Count; i++) parameterByHash[ParameterList[i].NameHash] = i;
-        return parameterByHash.TryGetValue(nameHash, out int index) ? index : -1;
+        for (int i = 0; i < ParameterList.Count; i++) parameterByHash[ParameterList[i].NameHash] = i;
     }
 
     /// <summary>Reads a controller from JSON text; throws AnimatorControllerException naming the source and the place of the mistake.</summary>

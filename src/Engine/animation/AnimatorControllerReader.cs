@@ -36,6 +36,7 @@ internal sealed class AnimatorControllerReader
     {
         root.AllowOnly("parameters", "layers", "events");
         foreach (var p in root.Items("parameters")) ReadParameter(new ControllerJson(p, "parameter"));
+        controller.IndexParameters();
         var layers = root.Items("layers");
         if (layers.Count == 0) throw root.Fail("'layers' must list at least one layer");
         foreach (var l in layers) ReadLayer(l);
