@@ -1,0 +1,61 @@
+using System.Numerics;
+
+namespace Engine.Navigation;
+
+public sealed partial class NavGrid
+{
+    /// <summary>
+    /// Nearest walkable point to <paramref name="p"/> (3D distance) within <paramref name="maxDistance"/>, optionally
+    /// only in one connected region (region &lt; 0: any). Returns its cell, or -1 when there is none in range.
+    /// Searches rings of cells outward, so the cost grows with the distance to the walkable area, not the grid size.
+    /// </summary>
+    public int Nearest(Vector3 p, float maxDistance, int region, out Vector3 nearest)
+    {
+        nearest = p;
+        CellOf(p, out int cx, out int cz);
+        cx = Math.Clamp(cx, 0, Width - 1);
+        cz = Math.Clamp(cz, 0, Depth - 1);
+        int maxRing = Math.Max(Width, Depth);
+        int best = -1;
+        float bestSq = maxDistance * maxDistance;
+        if (float.IsPositiveInfinity(maxDistance)) bestSq = float.PositiveInfinity;
+        for (int r = 0; r <= maxRing; r++)
+        {
+            // Every cell of ring r is at least (r - 1) cells away horizontally from the start cell.
+            float bound = (r - 1) * CellSize;
+            if (r > 1 && bound * bound > bestSq) break;
+            int z0 = cz - r, z1 = cz + r;
+            for (int x = cx - r; x <= cx + r; x++)
+            {
+                Consider(p, x, z0, region, ref best, ref bestSq, ref nearest);
+                if (r > 0) Consider(p, x, z1, region, ref best, ref bestSq, ref nearest);
+            }
+            for (int z = z0 + 1; z < z1; z++)
+            {
+                Consider(p, cx - r, z, region, ref best, ref bestSq, ref nearest);
+                Consider(p, cx + r, z, region, ref best, ref bestSq, ref nearest);
+            }
+        }
+        return best;
+    }
+
+    private void Consider(Vector3 p, int x, int z, int region, ref int best, ref float bestSq, ref Vector3 nearest)
+    {
+        if (!InBounds(x, z)) return;
+        int i = Index(x, z);
+        if (!Walkable[i] || (region >= 0 && Regions[i] != region)) return;
+        // Closest point of the cell's square to p, on the cell's surface.
+        float minX = Origin.X + x * CellSize, minZ = Origin.Y + z * CellSize;
+        var q = new Vector3(Math.Clamp(p.X, minX, minX + CellSize), Heights[i], Math.Clamp(p.Z, minZ, minZ + CellSize));
+        // Keep the point a hair inside the cell's far edges so that looking it up again finds the same cell.
+        float inset = CellSize * 1e-3f;
+        q.X = MathF.Min(q.X, minX + CellSize - inset);
+        q.Z = MathF.Min(q.Z, minZ + CellSize - inset);
+        q.Y = SurfaceHeight(q, i);
+        float d = Vector3.DistanceSquared(p, q);
+        if (d > bestSq || (d == bestSq && best >= 0)) return;
+        best = i;
+        bestSq = d;
+        nearest = q;
+    }
+}
