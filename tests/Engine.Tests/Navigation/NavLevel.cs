@@ -39,7 +39,6 @@ internal static class NavLevel
     {
         var go = w.CreateObject(name);
         go.Transform.Position = at;
-        go.AddComponent<CapsuleCollider>();
         return go.AddComponent<NavMeshAgent>();
     }
 
