@@ -1,0 +1,145 @@
+using System.Collections;
+using Engine;
+using Engine.Animation;
+using Engine.Audio;
+using Engine.Content;
+using Engine.Input;
+using Engine.Physics;
+using Engine.Storage;
+using Engine.UI;
+
+namespace Game.Combat;
+
+/// <summary>The player's vitals: health in its slider, the death sequence and lose panel, stamina and the run flag, and the coin counter.</summary>
+public sealed class LevelHealth : Component
+{
+    public Animator VeskarDeathh = null!;
+    public int levelHealth;
+    public int levelHealthMax;
+    public Slider mySlider = null!;
+    public Image? myImage;
+    public int VeskarDamage;
+    public GameObject? SpawPoint;
+    public GameObject Player = null!;
+    public GameObject CanvasLose = null!;
+    public AudioClip? damagePerss;
+
+    /// <summary>The run flag: the movement controller sprints while it is true.</summary>
+    public static bool stamina_state;
+
+    public bool Stamina_state_Public;
+    public float stamina_Value;
+    public float Stamina_increase;
+    public Slider Slider_Stamina = null!;
+    public Text CoinsText = null!;
+    public int Coins_Value;
+
+    private InputSystem input = null!;
+    private KeyValueStore store = null!;
+    private string coinKey = "";
+    private string deathLogLine = "";
+    private string deathState = "";
+
+    public LevelHealth()
+    {
+        stamina_Value = 100f;
+    }
+
+    protected override void Awake()
+    {
+        var texts = World.Service<TextTable>();
+        coinKey = texts.Get("keys.coins");
+        deathLogLine = texts.Get("player.log.death");
+        deathState = texts.Get("player.anim.deathState");
+        input = World.Service<InputSystem>();
+        store = World.Service<KeyValueStore>();
+    }
+
+    protected override void Start()
+    {
+        Coins_Value = store.GetInt(coinKey, 0);
+        CoinsText.Value = Coins_Value.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        levelHealth = levelHealthMax;
+    }
+
+    public void Heal(int amount)
+    {
+        levelHealth = amount;
+        mySlider.Value += levelHealth;
+    }
+
+    public void TakeDamage(int amount)
+    {
+        levelHealth = amount;
+        mySlider.Value -= levelHealth;
+        if (mySlider.Value <= 0f)
+        {
+            var capsule = Player.GetComponent<CharacterController>()!;
+            // A player already dying (capsule off) is not killed again.
+            if (!capsule.Enabled) return;
+            capsule.Enabled = false;
+            StartCoroutine(DeathRoutine());
+        }
+    }
+
+    private IEnumerator DeathRoutine()
+    {
+        World.Log.Info(deathLogLine);
+        VeskarDeathh.Play(deathState);
+        yield return new WaitForSeconds(2f);
+        // A continue during the wait switched the capsule back on: the player lives, so no lose panel.
+        if (Player.GetComponent<CharacterController>()!.Enabled) yield break;
+        mySlider.Value = 100f;
+        CanvasLose.SetActive(true);
+    }
+
+    public void InitMaxHealth(int max)
+    {
+        levelHealth = max;
+        mySlider.MaxValue = max;
+        mySlider.Value = levelHealth;
+    }
+
+    public void SetMaxHealth(int max)
+    {
+        levelHealth = max;
+        mySlider.MaxValue = max;
+    }
+
+    public void AddCoins(int amount)
+    {
+        // Read the saved balance afresh: other components pay into it too.
+        Coins_Value = amount + store.GetInt(coinKey, 0);
+        CoinsText.Value = Coins_Value.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        store.SetInt(coinKey, Coins_Value);
+    }
+
+    public void Run() => Stamina_state_Public = true;
+
+    public void EndRun() => Stamina_state_Public = false;
+
+    protected override void Update()
+    {
+        stamina_state = Stamina_state_Public;
+        if (input.GetKeyDown(Key.LeftShift)) Stamina_state_Public = true;
+        if (input.GetKeyUp(Key.LeftShift)) Stamina_state_Public = false;
+        UpdateStamina();
+    }
+
+    private void UpdateStamina()
+    {
+        float dt = World.Time.DeltaTime;
+        if (stamina_state && stamina_Value >= 1.0f)
+        {
+            stamina_Value -= Stamina_increase * dt;
+            Slider_Stamina.Value = stamina_Value;
+        }
+        else if (!stamina_state && stamina_Value < 100.0f)
+        {
+            stamina_Value += Stamina_increase * dt;
+            Slider_Stamina.Value = stamina_Value;
+        }
+        // Out of stamina ends the run, however far below 1 the last step went and even when the run began exhausted.
+        if (stamina_state && stamina_Value < 1.0f) Stamina_state_Public = false;
+    }
+}

@@ -1,0 +1,69 @@
+using System.Numerics;
+using Engine;
+using Engine.Content;
+using Engine.Physics;
+using Engine.UI;
+using Game.Combat;
+using Game.Player;
+
+namespace Game.Tests;
+
+public class LevelSceneTests
+{
+    private static TestWorld Load(string scene)
+    {
+        var t = new TestWorld();
+        ComponentTypes.Register(typeof(ThirdPersonController).Assembly);
+        Assert.True(t.World.Service<SceneManager>().LoadScene(scene), t.World.Service<SceneManager>().LastError);
+        return t;
+    }
+
+    [Fact]
+    public void TheFirstLevelLoadsAndRunsWithoutErrors()
+    {
+        using var t = Load("Level1");
+        t.Run(100);
+        var errors = t.World.Log.Lines.Where(l => l.Level == LogLevel.Error).Select(l => l.Message).ToList();
+        Assert.Empty(errors);
+        var player = t.World.FindWithTag("Player")!;
+        Assert.True(player.GetComponent<ThirdPersonController>()!.Grounded);
+        Assert.InRange(player.Transform.Position.Y, -0.1f, 0.1f);
+    }
+
+    [Fact]
+    public void OnScreenControlsDriveThePlayer()
+    {
+        using var t = Load("Level1");
+        t.Run(5);
+        var ui = t.World.Service<UiSystem>();
+        var player = t.World.FindWithTag("Player")!;
+        var stick = t.World.Find("Joystick")!.GetComponent<RectTransform>()!;
+        var centre = stick.ScreenRect.Center;
+        ui.InjectPointer(1, PointerPhase.Down, centre);
+        t.Run(1);
+        ui.InjectPointer(1, PointerPhase.Move, centre + new Vector2(0, -80));
+        t.Run(60);
+        Assert.True(player.Transform.Position.Z > 1.5f, $"z = {player.Transform.Position.Z}");
+        ui.InjectPointer(1, PointerPhase.Up, centre);
+        t.Run(1);
+        Assert.Equal(Vector2.Zero, player.GetComponent<RovelineInputs>()!.move);
+
+        var sprint = t.World.Find("sprint")!.GetComponent<RectTransform>()!.ScreenRect.Center;
+        ui.InjectPointer(2, PointerPhase.Down, sprint);
+        t.Run(3);
+        Assert.True(LevelHealth.stamina_state);
+        ui.InjectPointer(2, PointerPhase.Up, sprint);
+        t.Run(3);
+        Assert.False(LevelHealth.stamina_state);
+
+        var attack = t.World.Find("attack")!.GetComponent<RectTransform>()!.ScreenRect.Center;
+        var right = t.World.Find("ChainsawRight")!.GetComponent<BoxCollider>()!;
+        ui.InjectPointer(3, PointerPhase.Down, attack);
+        t.Run(2);
+        Assert.True(right.Enabled);
+        ui.InjectPointer(3, PointerPhase.Up, attack);
+        t.Run(60);
+        Assert.False(right.Enabled);
+        Assert.Equal(0, t.World.Log.Count(LogLevel.Error));
+    }
+}
