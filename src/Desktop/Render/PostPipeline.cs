@@ -61,13 +61,11 @@ internal sealed class PostPipeline
         {
             Raylib.SetShaderValue(bright, locThreshold, Math.Clamp(threshold, 0f, 1f), ShaderUniformDataType.Float);
             Pass(current, halfA, bright);
-            for (int i = 0; i < 2; i++)
-            {
-                Raylib.SetShaderValue(blur, locDirection, new Vector2(1f / halfA.Texture.Width, 0), ShaderUniformDataType.Vec2);
-                Pass(halfA, halfB, blur);
-                Raylib.SetShaderValue(blur, locDirection, new Vector2(0, 1f / halfA.Texture.Height), ShaderUniformDataType.Vec2);
-                Pass(halfB, halfA, blur);
-            }
+            // One separable pass with taps 1.5 texels apart: a wide enough glow for two passes' cost.
+            Raylib.SetShaderValue(blur, locDirection, new Vector2(1.5f / halfA.Texture.Width, 0), ShaderUniformDataType.Vec2);
+            Pass(halfA, halfB, blur);
+            Raylib.SetShaderValue(blur, locDirection, new Vector2(0, 1.5f / halfA.Texture.Height), ShaderUniformDataType.Vec2);
+            Pass(halfB, halfA, blur);
             Raylib.SetShaderValue(composite, locIntensity, Math.Max(intensity, 0f), ShaderUniformDataType.Float);
             Pass(current, pingA, composite, locBloomTexture, halfA.Texture);
             current = pingA;

@@ -50,6 +50,15 @@ public sealed class Picture(byte[] rgba, int width, int height)
         return n;
     }
 
+    /// <summary>Pixels that are clearly yellow (the demo's health bar).</summary>
+    public int YellowPixels()
+    {
+        int n = 0;
+        for (int i = 0; i < rgba.Length; i += 4)
+            if (rgba[i] > 200 && rgba[i + 1] > 180 && rgba[i + 2] < 80) n++;
+        return n;
+    }
+
     public void Save(string path)
     {
         // Plain PPM: readable anywhere, no encoder needed.

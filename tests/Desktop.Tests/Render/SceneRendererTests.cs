@@ -84,6 +84,24 @@ public class SceneRendererTests(RenderWindow window)
     }
 
     [DisplayFact]
+    public void AHealthBarShrinksWithItsWidthAndAUsedUpBarIsNotDrawn()
+    {
+        var scene = new DemoScene();
+        // Keep the cone, the other yellow thing, out of the count.
+        scene.World.Find("Cone")!.SetActive(false);
+        var full = window.Frame(scene.World).YellowPixels();
+        scene.HealthBar.Size = new System.Numerics.Vector2(0.5f, 0.12f);
+        var half = window.Frame(scene.World).YellowPixels();
+        Assert.InRange(half, full * 0.35, full * 0.65);
+        foreach (float width in new[] { 0f, -0.2f })
+        {
+            scene.HealthBar.Size = new System.Numerics.Vector2(width, 1f);
+            Assert.Equal(0, window.Frame(scene.World).YellowPixels());
+            Assert.Equal(width, scene.HealthBar.Size.X);
+        }
+    }
+
+    [DisplayFact]
     public void ASteadyFrameWithEveryEffectAllocatesNothing()
     {
         var scene = new DemoScene();
