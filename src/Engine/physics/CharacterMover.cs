@@ -16,6 +16,8 @@ internal sealed class CharacterMover(PhysicsWorld physics)
     private const float MinDepth = 1e-5f;
     /// <summary>Faces tilted less than this toward up or down count as walls.</summary>
     private const float WallY = 0.05f;
+    /// <summary>Shallowest contact on a walkable rim that still carries the capsule.</summary>
+    private const float EdgeSupportY = 0.3f;
 
     private enum Pass { Up, Side, Down }
 
@@ -75,7 +77,7 @@ internal sealed class CharacterMover(PhysicsWorld physics)
         obstacles.Clear();
         var a = cc.ShapeAt(start).Bounds;
         var b = cc.ShapeAt(start + motion).Bounds;
-        physics.Gather(a.Union(b).Expanded(step + PhysicsWorld.ContactOffset), candidates);
+        physics.GatherFresh(a.Union(b).Expanded(step + PhysicsWorld.ContactOffset), candidates);
         var self = cc.Transform;
         int layer = cc.GameObject.Layer;
         for (int i = 0; i < candidates.Count; i++)
@@ -108,25 +110,34 @@ internal sealed class CharacterMover(PhysicsWorld physics)
             var shape = cc.ShapeAt(p);
             float depth = MinDepth;
             var normal = Vector3.Zero;
+            var surface = Vector3.Zero;
             for (int i = 0; i < obstacles.Count; i++)
             {
-                if (Narrowphase.Penetration(shape, obstacles[i].Shape, out var n, out float d) && d > depth)
+                if (Narrowphase.Penetration(shape, obstacles[i].Shape, out var n, out float d, out var f) && d > depth)
                 {
                     depth = d;
                     normal = n;
+                    surface = f;
                 }
             }
             if (normal == Vector3.Zero) return;
-            p += Push(normal, depth, pass, ref flags);
+            p += Push(normal, surface, depth, pass, ref flags);
         }
     }
 
-    private Vector3 Push(Vector3 n, float depth, Pass pass, ref CollisionFlags flags)
+    private Vector3 Push(Vector3 n, Vector3 surface, float depth, Pass pass, ref CollisionFlags flags)
     {
         if (n.Y >= cosLimit && n.Y > WallY)
         {
             flags |= CollisionFlags.Below;
             return pass == Pass.Up ? n * depth : new Vector3(0, depth / n.Y, 0);
+        }
+        // Coming down onto the rim of walkable ground (a step, a ledge): it holds the capsule up
+        // until the capsule has all but left it.
+        if (pass == Pass.Down && surface.Y >= cosLimit && n.Y >= EdgeSupportY)
+        {
+            flags |= CollisionFlags.Below;
+            return new Vector3(0, depth / n.Y, 0);
         }
         if (n.Y <= -WallY)
         {

@@ -9,17 +9,26 @@ internal static class Narrowphase
     /// True when the shapes overlap. Normal points from b toward a (the way to push a out);
     /// depth is how far a must move along it to separate.
     /// </summary>
-    public static bool Penetration(in WorldShape a, in WorldShape b, out Vector3 normal, out float depth)
+    public static bool Penetration(in WorldShape a, in WorldShape b, out Vector3 normal, out float depth) =>
+        Penetration(a, b, out normal, out depth, out _);
+
+    /// <summary>
+    /// As above; surface is the face of b that was met. At a box's edge or corner it is the most upward of the
+    /// faces meeting there, so a step's rim counts as the step's top, not as a steep slope.
+    /// </summary>
+    public static bool Penetration(in WorldShape a, in WorldShape b, out Vector3 normal, out float depth, out Vector3 surface)
     {
-        if (a.Kind == ShapeKind.Rounded && b.Kind == ShapeKind.Rounded) return RoundedRounded(a, b, out normal, out depth);
-        if (a.Kind == ShapeKind.Rounded) return RoundedBox(a, b, out normal, out depth);
-        if (b.Kind == ShapeKind.Rounded)
+        bool hit;
+        if (a.Kind == ShapeKind.Rounded && b.Kind == ShapeKind.Rounded) hit = RoundedRounded(a, b, out normal, out depth);
+        else if (a.Kind == ShapeKind.Rounded) return RoundedBox(a, b, out normal, out depth, out surface);
+        else if (b.Kind == ShapeKind.Rounded)
         {
-            bool hit = RoundedBox(b, a, out normal, out depth);
+            hit = RoundedBox(b, a, out normal, out depth, out _);
             normal = -normal;
-            return hit;
         }
-        return BoxBox(a, b, out normal, out depth);
+        else hit = BoxBox(a, b, out normal, out depth);
+        surface = normal;
+        return hit;
     }
 
     public static bool Overlaps(in WorldShape a, in WorldShape b) => Penetration(a, b, out _, out _);
@@ -35,7 +44,7 @@ internal static class Narrowphase
         return true;
     }
 
-    private static bool RoundedBox(in WorldShape a, in WorldShape box, out Vector3 normal, out float depth)
+    private static bool RoundedBox(in WorldShape a, in WorldShape box, out Vector3 normal, out float depth, out Vector3 surface)
     {
         Geometry.ClosestSegmentBox(a.A, a.B, box, out var onSeg, out var onBox);
         var d = onSeg - onBox;
@@ -44,11 +53,30 @@ internal static class Narrowphase
         {
             depth = a.Radius - dist;
             normal = d / dist;
+            surface = UppermostFace(box, onBox, normal);
             return depth > 0;
         }
         // The core segment is inside the box: leave through the nearest face.
         depth = Geometry.InsideDepth(box, onSeg, out normal) + a.Radius;
+        surface = normal;
         return true;
+    }
+
+    private static Vector3 UppermostFace(in WorldShape box, Vector3 onBox, Vector3 fallback)
+    {
+        var l = box.ToBoxLocal(onBox);
+        var best = fallback;
+        bool found = false;
+        for (int i = 0; i < 3; i++)
+        {
+            float c = i == 0 ? l.X : i == 1 ? l.Y : l.Z;
+            float h = i == 0 ? box.Half.X : i == 1 ? box.Half.Y : box.Half.Z;
+            if (MathF.Abs(c) < h - 1e-4f) continue;
+            var n = box.BoxAxis(i) * (c < 0 ? -1f : 1f);
+            if (!found || n.Y > best.Y) best = n;
+            found = true;
+        }
+        return best;
     }
 
     private static Vector3 FallbackNormal(in WorldShape a, in WorldShape b)

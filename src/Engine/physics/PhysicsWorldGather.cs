@@ -2,6 +2,16 @@ namespace Engine.Physics;
 
 public sealed partial class PhysicsWorld
 {
+    /// <summary>
+    /// Like Gather, then rebuilds each found collider's shape, so a size or radius set after the collider was
+    /// switched on is seen by the query that follows.
+    /// </summary>
+    internal void GatherFresh(in Aabb box, List<int> into)
+    {
+        Gather(box, into);
+        for (int i = 0; i < into.Count; i++) SyncCollider(slots[into[i]]!);
+    }
+
     /// <summary>Collects the live colliders whose bounds overlap a box, each once, from the grid cells it covers.</summary>
     internal void Gather(in Aabb box, List<int> into)
     {

@@ -27,7 +27,7 @@ public sealed partial class PhysicsWorld
         SyncDirty();
         var sphere = WorldShape.Sphere(center, MathF.Abs(radius));
         bool triggers = SeesTriggers(queryTriggers);
-        Gather(sphere.Bounds, queryCandidates);
+        GatherFresh(sphere.Bounds, queryCandidates);
         for (int i = 0; i < queryCandidates.Count; i++)
         {
             var c = slots[queryCandidates[i]]!;
@@ -60,7 +60,7 @@ public sealed partial class PhysicsWorld
         SyncDirty();
         var sphere = WorldShape.Sphere(center, MathF.Abs(radius));
         bool triggers = SeesTriggers(qti);
-        Gather(sphere.Bounds, queryCandidates);
+        GatherFresh(sphere.Bounds, queryCandidates);
         int n = 0;
         for (int i = 0; i < queryCandidates.Count; i++)
         {
@@ -112,7 +112,7 @@ public sealed partial class PhysicsWorld
         if (!Ray(origin, direction, maxDistance + radius, out var dir, out _, out float tEnd)) return false;
         tEnd = MathF.Min(tEnd, maxDistance);
         var swept = new Aabb(Vector3.Min(origin, origin + dir * tEnd), Vector3.Max(origin, origin + dir * tEnd)).Expanded(radius);
-        Gather(swept, queryCandidates);
+        GatherFresh(swept, queryCandidates);
         bool triggers = SeesTriggers(queryTriggers);
         float best = float.MaxValue;
         int s = NextStamp();
@@ -166,6 +166,8 @@ public sealed partial class PhysicsWorld
             if (!live[id]) continue;
             var c = slots[id]!;
             if (!Accepts(c, mask, triggers)) continue;
+            // Fresh shape for a field set since the last sync; the grid cells catch up at the next sync.
+            c.Shape = c.BuildShape();
             if (!RayTests.Cast(c.Shape, o, dir, MathF.Min(tEnd, best), grow, out float t, out var n) || t >= best) continue;
             best = t;
             hit = new RaycastHit { Point = o + dir * t - n * grow, Normal = n, Distance = t, Collider = c };
