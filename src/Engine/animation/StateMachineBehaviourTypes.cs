@@ -21,6 +21,7 @@ internal static class StateMachineBehaviourTypes
         {
             if (!ByName.ContainsKey(name))
                 foreach (var a in AppDomain.CurrentDomain.GetAssemblies()) ScanLocked(a);
+            if (!ByName.ContainsKey(name)) ScanProgramReferencesLocked();
             error = null;
             if (!ByName.TryGetValue(name, out var types))
             {
@@ -33,6 +34,18 @@ internal static class StateMachineBehaviourTypes
                 return null;
             }
             return types[0];
+        }
+    }
+
+    // The game's assembly may not be loaded yet when the first controller is read.
+    private static void ScanProgramReferencesLocked()
+    {
+        var entry = Assembly.GetEntryAssembly();
+        if (entry == null) return;
+        foreach (var r in entry.GetReferencedAssemblies())
+        {
+            try { ScanLocked(Assembly.Load(r)); }
+            catch (Exception e) when (e is IOException or BadImageFormatException) { }
         }
     }
 

@@ -24,6 +24,9 @@ public class AnimatorControllerFileTests
     [InlineData("{ \"layers\": [ { \"name\": \"Base\", \"states\": [ { \"name\": \"Idle\" } ] } ], \"events\": [ { \"clip\": \"Walk\", \"time\": 0.5, \"function\": \"OnFootstep\" } ] }", "event 'OnFootstep' of clip 'Walk': no state plays that clip")]
     [InlineData("{ \"layers\": [ { \"name\": \"Base\", \"states\": [ { \"name\": \"Idle\", \"length\": 2 } ] } ], \"events\": [ { \"clip\": \"Idle\", \"seconds\": 3, \"function\": \"OnLand\" } ] }", "time 3 lies outside the clip")]
     [InlineData("{ \"layers\": [ { \"name\": \"Base\", \"states\": [ { \"name\": \"Idle\", \"pose\": \"dance\" } ] } ] }", "'pose' must be one of")]
+    [InlineData("{ \"layers\": [ { \"name\": \"Base\", \"states\": [ { \"name\": \"Idle\", \"behaviours\": [ { \"type\": \"AnimTestRecorder\", \"fields\": { \"Nope\": 1 } } ] } ] } ] }", "behaviour 'AnimTestRecorder': AnimTestRecorder has no public field 'Nope'")]
+    [InlineData("{ \"layers\": [ { \"name\": \"Base\", \"states\": [ { \"name\": \"Idle\", \"behaviours\": [ { \"type\": \"AnimTestRecorder\", \"fields\": { \"Label\": 3 } } ] } ] } ] }", "field 'Label': must be a text")]
+    [InlineData("{ \"layers\": [ { \"name\": \"Base\", \"states\": [ { \"name\": \"Idle\" } ], \"machines\": [ { \"name\": \"M\", \"entry\": \"Idle\", \"states\": [ { \"name\": \"A\" } ] } ] } ] }", "machine 'M': 'entry' 'Idle' is not inside the machine")]
     public void BadFileIsReportedWithItsPlace(string json, string expected)
     {
         var e = Assert.Throws<AnimatorControllerException>(() => AnimatorController.FromJson("Bad", json, "animators/Bad.json"));
