@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Engine.Content;
+using Engine.Input;
 using Engine.Physics;
 using Engine.UI;
 using Game.Combat;

@@ -1,4 +1,7 @@
+using System.Globalization;
 using System.Numerics;
+using Engine;
+using Engine.Content;
 using Engine.UI;
 using Raylib_cs;
 
@@ -13,11 +16,14 @@ internal sealed class UiFont
     // Glyphs are rasterised once at this size and scaled; big enough to stay crisp on large buttons.
     private const int BakeSize = 64;
 
+    private const string MissingRole = "log.uiFontMissing";
+
     private Font font;
     private bool loaded;
     private bool own;
 
-    public void Load(string? path, Action<string> warn)
+    /// <summary>Loads the face at path (DefaultPath when null); a missing or unreadable face falls back to the built-in font and is said once.</summary>
+    public void Load(string? path, World world)
     {
         Unload();
         path ??= DefaultPath;
@@ -34,7 +40,8 @@ internal sealed class UiFont
         }
         if (!own)
         {
-            warn($"UI font {path} could not be loaded; using the built-in font");
+            var texts = world.Service<TextTable>();
+            world.Log.Warning(texts.TryGet(MissingRole, out var line) ? string.Format(CultureInfo.InvariantCulture, line, path) : path);
             font = Raylib.GetFontDefault();
         }
         loaded = true;

@@ -15,7 +15,7 @@ public sealed class UiPainter
     public UiPainter() => controls = new ControlPainter(font);
 
     /// <summary>Loads the font (DejaVuSans by default; the built-in font when it is missing, with a warning in the log).</summary>
-    public void Load(World world, string? fontPath = null) => font.Load(fontPath, world.Log.Warning);
+    public void Load(World world, string? fontPath = null) => font.Load(fontPath, world);
 
     public void Unload() => font.Unload();
 
