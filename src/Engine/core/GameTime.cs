@@ -5,8 +5,8 @@ public sealed class GameTime
 {
     private float timeScale = 1f;
 
-    /// <summary>Scaled seconds of the current frame; inside a fixed step, the scaled fixed step.</summary>
-    public float DeltaTime => InFixedStep ? FixedDeltaTime * timeScale : FrameDelta * timeScale;
+    /// <summary>Scaled seconds of the current frame; inside a fixed step, the fixed step (game time).</summary>
+    public float DeltaTime => InFixedStep ? FixedDeltaTime : FrameDelta * timeScale;
 
     /// <summary>Real seconds of the current frame, after the catch-up cap.</summary>
     public float UnscaledDeltaTime => FrameDelta;

@@ -286,12 +286,17 @@ public sealed partial class World
         public int Count => items.Count;
         public Component this[int i] => items[i].C;
 
+        /// <summary>Index the frame loop is at while it walks the list, else -1.</summary>
+        public int Cursor = -1;
+
         public void Add(Component c, long seq)
         {
             int order = c.ExecutionOrder;
             int i = items.Count;
             while (i > 0 && items[i - 1].Order > order) i--;
             items.Insert(i, (c, order, seq));
+            // Inserted at or before the loop's place: step past it, or the current one would run twice.
+            if (i <= Cursor) Cursor++;
         }
 
         public void Compact() => items.RemoveAll(x => x.C.destroyed);

@@ -29,22 +29,24 @@ public sealed partial class World
         RunFixedSteps(dt);
         RunPendingStarts();
 
-        for (int i = 0; i < updateList.Count; i++)
+        for (updateList.Cursor = 0; updateList.Cursor < updateList.Count; updateList.Cursor++)
         {
-            var c = updateList[i];
+            var c = updateList[updateList.Cursor];
             if (!c.started || !c.IsActiveAndEnabled) continue;
             try { c.Update(); } catch (Exception e) { ReportException(c, "Update", e); }
         }
+        updateList.Cursor = -1;
         Routines.Tick();
         for (int i = 0; i < systems.Count; i++)
             try { systems[i].Update(); } catch (Exception e) { SystemError(systems[i], "Update", e); }
 
-        for (int i = 0; i < lateList.Count; i++)
+        for (lateList.Cursor = 0; lateList.Cursor < lateList.Count; lateList.Cursor++)
         {
-            var c = lateList[i];
+            var c = lateList[lateList.Cursor];
             if (!c.started || !c.IsActiveAndEnabled) continue;
             try { c.LateUpdate(); } catch (Exception e) { ReportException(c, "LateUpdate", e); }
         }
+        lateList.Cursor = -1;
         for (int i = 0; i < systems.Count; i++)
             try { systems[i].LateUpdate(); } catch (Exception e) { SystemError(systems[i], "LateUpdate", e); }
 
@@ -57,9 +59,10 @@ public sealed partial class World
 
     private void RunFixedSteps(float dt)
     {
+        // A fixed step is always FixedDeltaTime of game time: a slower time scale makes steps rarer, not shorter.
         fixedAccumulator += dt * Time.TimeScale;
-        float step = Time.FixedDeltaTime * Time.TimeScale;
-        if (step <= 0) { fixedAccumulator = 0; return; }
+        float step = Time.FixedDeltaTime;
+        if (step <= 0 || Time.TimeScale <= 0) return;
         int steps = 0;
         Time.InFixedStep = true;
         try
@@ -68,12 +71,13 @@ public sealed partial class World
             {
                 fixedAccumulator -= step;
                 steps++;
-                for (int i = 0; i < fixedList.Count; i++)
+                for (fixedList.Cursor = 0; fixedList.Cursor < fixedList.Count; fixedList.Cursor++)
                 {
-                    var c = fixedList[i];
+                    var c = fixedList[fixedList.Cursor];
                     if (!c.started || !c.IsActiveAndEnabled) continue;
                     try { c.FixedUpdate(); } catch (Exception e) { ReportException(c, "FixedUpdate", e); }
                 }
+                fixedList.Cursor = -1;
                 for (int i = 0; i < systems.Count; i++)
                     try { systems[i].FixedStep(); } catch (Exception e) { SystemError(systems[i], "FixedStep", e); }
             }
