@@ -21,14 +21,15 @@ internal static class AgentSteering
         int last = a.CornerCount - 1;
         while (a.NextCorner < last && Flat(c[a.NextCorner] - feet).LengthSquared() < CornerReach * CornerReach) a.NextCorner++;
         float remaining = RemainingFrom(a, feet);
+        float stopping = MathF.Max(0, a.StoppingDistance);
         if (a.Arrived)
         {
             // Standing at the end: keep the reported distance unless something pushed the agent away.
             a.CurrentSpeed = 0;
-            if (remaining > a.StoppingDistance + 1e-4f) a.Remaining = remaining;
+            if (remaining > stopping + 1e-4f) a.Remaining = remaining;
             return feet;
         }
-        float toStop = remaining - a.StoppingDistance;
+        float toStop = remaining - stopping;
         if (toStop <= 0)
         {
             Arrive(a, remaining);

@@ -74,13 +74,18 @@ public sealed class NavMeshAgent : Component
 
     /// <summary>
     /// Asks for a path to the point (or the nearest walkable point the agent can reach). False, with an error in the
-    /// log, when the agent is disabled, on an inactive object, or not on the walkable grid.
+    /// log, when the agent is disabled, on an inactive object, not on the walkable grid, or the point is not finite.
     /// </summary>
     public bool SetDestination(Vector3 target)
     {
         if (!IsActiveAndEnabled || System == null || Slot < 0)
         {
             if (!reportedInactive) ReportOnce($"{Name}: SetDestination needs an enabled agent on an active object");
+            return false;
+        }
+        if (!float.IsFinite(target.X) || !float.IsFinite(target.Y) || !float.IsFinite(target.Z))
+        {
+            World.Log.Error($"{Name}: SetDestination refused the point {target}, which is not a finite position");
             return false;
         }
         if (System.HasMesh && !System.EnsureOnMesh(this))
@@ -97,6 +102,11 @@ public sealed class NavMeshAgent : Component
     /// <summary>Moves the agent to the point (snapped onto the walkable area) and drops its path. False when no walkable point is near.</summary>
     public bool Warp(Vector3 position)
     {
+        if (!float.IsFinite(position.X) || !float.IsFinite(position.Y) || !float.IsFinite(position.Z))
+        {
+            World.Log.Error($"{Name}: Warp refused the point {position}, which is not a finite position");
+            return false;
+        }
         ResetPath();
         Transform.Position = position;
         CurrentSpeed = 0;

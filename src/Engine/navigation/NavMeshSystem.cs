@@ -47,7 +47,9 @@ public sealed class NavMeshSystem : WorldSystem
     {
         Grid = null;
         finder = null;
-        queueCount = 0;
+        for (int k = 0; k < queueCount; k++) queue[(queueHead + k) % queue.Length].Queued = false;
+        Array.Clear(queue);
+        queueHead = queueCount = 0;
     }
 
     /// <summary>Bakes the walkable grid from the world's static colliders now; false when there are none.</summary>
