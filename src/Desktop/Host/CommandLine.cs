@@ -1,0 +1,74 @@
+using System.Globalization;
+
+namespace Desktop.Host;
+
+/// <summary>What the command line asked for.</summary>
+public sealed record RunOptions
+{
+    public bool Headless { get; init; }
+    public bool Help { get; init; }
+    public string? Scene { get; init; }
+    /// <summary>Frames to run before quitting; null runs until the window closes (headless: one frame).</summary>
+    public int? Frames { get; init; }
+    public int Seed { get; init; } = 1;
+    public string? InputFile { get; init; }
+    public string? DumpFile { get; init; }
+    public string? ScreenshotFile { get; init; }
+    public string? DataDir { get; init; }
+    public string? ContentDir { get; init; }
+}
+
+/// <summary>Parses the program's arguments; unknown or malformed ones are an error, never ignored.</summary>
+public static class CommandLine
+{
+    public const string Usage =
+        "usage: Desktop [--headless] [--scene NAME] [--frames N] [--seed S] [--input FILE] [--dump FILE]\n" +
+        "               [--screenshot FILE] [--data-dir DIR] [--content DIR] [--help]";
+
+    public static bool TryParse(string[] args, out RunOptions options, out string error)
+    {
+        options = new RunOptions();
+        error = "";
+        for (int i = 0; i < args.Length; i++)
+        {
+            string a = args[i];
+            switch (a)
+            {
+                case "--headless": options = options with { Headless = true }; continue;
+                case "--help" or "-h": options = options with { Help = true }; continue;
+            }
+            if (i + 1 >= args.Length || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+            {
+                error = IsValueOption(a) ? $"{a} needs a value" : $"unknown argument: {a}";
+                return false;
+            }
+            string v = args[++i];
+            switch (a)
+            {
+                case "--scene": options = options with { Scene = v }; break;
+                case "--input": options = options with { InputFile = v }; break;
+                case "--dump": options = options with { DumpFile = v }; break;
+                case "--screenshot": options = options with { ScreenshotFile = v }; break;
+                case "--data-dir": options = options with { DataDir = v }; break;
+                case "--content": options = options with { ContentDir = v }; break;
+                case "--frames":
+                    if (!int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out int frames) || frames < 0)
+                    { error = $"--frames wants a whole number of frames, got '{v}'"; return false; }
+                    options = options with { Frames = frames };
+                    break;
+                case "--seed":
+                    if (!int.TryParse(v, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int seed))
+                    { error = $"--seed wants a whole number, got '{v}'"; return false; }
+                    options = options with { Seed = seed };
+                    break;
+                default:
+                    error = $"unknown argument: {a}";
+                    return false;
+            }
+        }
+        return true;
+    }
+
+    private static bool IsValueOption(string a) =>
+        a is "--scene" or "--input" or "--dump" or "--screenshot" or "--data-dir" or "--content" or "--frames" or "--seed";
+}

@@ -1,0 +1,53 @@
+using Engine;
+using Engine.Content;
+using Engine.Storage;
+
+namespace Desktop.Host;
+
+/// <summary>Builds a world for the program: content and data folders, log file, store, first scene.</summary>
+public sealed class GameHost
+{
+    private GameHost(World world) => World = world;
+
+    public World World { get; }
+
+    /// <summary>Sets up a world from the options; returns null (after printing why) when the first scene cannot load.</summary>
+    public static GameHost? Create(RunOptions options, bool headless)
+    {
+        var world = new World(options.Seed) { Headless = headless };
+        world.ContentRoot = Path.GetFullPath(options.ContentDir ?? FindContentRoot());
+        ComponentTypes.Register(typeof(Game.GameAssembly).Assembly);
+
+        var texts = world.Service<TextTable>();
+        world.DataDirectory = DataFolder.Resolve(texts.Get("game.dataFolder"), options.DataDir);
+        world.Log.OpenFile(Path.Combine(world.DataDirectory, texts.Get("game.logFile")));
+        world.Service<KeyValueStore>();
+
+        var scenes = world.Service<SceneManager>();
+        try
+        {
+            if (options.Scene != null) scenes.LoadScene(options.Scene);
+            else scenes.LoadScene(0);
+        }
+        catch (SceneLoadException e)
+        {
+            world.Log.Error(e.Message);
+            world.Shutdown();
+            return null;
+        }
+        return new GameHost(world);
+    }
+
+    /// <summary>The content folder next to the program, or the nearest one walking up from the working folder.</summary>
+    public static string FindContentRoot()
+    {
+        string beside = Path.Combine(AppContext.BaseDirectory, "content");
+        if (File.Exists(Path.Combine(beside, "build.json"))) return beside;
+        for (var d = new DirectoryInfo(Directory.GetCurrentDirectory()); d != null; d = d.Parent)
+        {
+            string c = Path.Combine(d.FullName, "content");
+            if (File.Exists(Path.Combine(c, "build.json"))) return c;
+        }
+        return beside;
+    }
+}

@@ -1,0 +1,49 @@
+using Engine.Input;
+
+namespace Desktop.Host;
+
+/// <summary>Runs the game with no window: fixed 1/60 s frames, scripted input, a JSON dump at the end.</summary>
+public static class HeadlessRunner
+{
+    /// <summary>Frame length of a headless run, so runs repeat exactly whatever the machine.</summary>
+    public const float FrameSeconds = 1f / 60f;
+
+    public static int Run(RunOptions options)
+    {
+        if (options.ScreenshotFile != null)
+        {
+            Console.Error.WriteLine("--screenshot needs the window; drop --headless");
+            return 2;
+        }
+        var host = GameHost.Create(options, headless: true);
+        if (host == null) return 1;
+        var world = host.World;
+
+        if (options.InputFile != null)
+        {
+            try { world.Service<InputSystem>().Backend = ScriptedInputBackend.Load(options.InputFile); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException or System.Text.Json.JsonException)
+            {
+                Console.Error.WriteLine($"cannot read the input script {options.InputFile}: {e.Message}");
+                world.Shutdown();
+                return 2;
+            }
+        }
+
+        int frames = options.Frames ?? 1;
+        for (int i = 0; i < frames && !world.QuitRequested; i++) world.Step(FrameSeconds);
+
+        int rc = 0;
+        if (options.DumpFile != null)
+        {
+            try { WorldDump.Write(world, options.DumpFile); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Console.Error.WriteLine($"cannot write the dump {options.DumpFile}: {e.Message}");
+                rc = 1;
+            }
+        }
+        world.Shutdown();
+        return rc;
+    }
+}

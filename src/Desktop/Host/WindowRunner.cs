@@ -1,0 +1,67 @@
+using Engine.Content;
+using Raylib_cs;
+
+namespace Desktop.Host;
+
+/// <summary>Runs the game in a resizable Raylib window until it is closed or the game quits.</summary>
+public static class WindowRunner
+{
+    public static int Run(RunOptions options)
+    {
+        var host = GameHost.Create(options, headless: false);
+        if (host == null) return 1;
+        var world = host.World;
+
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        Raylib.InitWindow(world.ScreenWidth, world.ScreenHeight, world.Service<TextTable>().Get("game.title"));
+        if (!Raylib.IsWindowReady())
+        {
+            world.Log.Error("The window could not be opened");
+            world.Shutdown();
+            return 1;
+        }
+        var frame = new FramePresenter(world);
+        int targetFps = int.MinValue;
+        bool focused = true;
+        int frames = 0;
+        int rc = 0;
+        try
+        {
+            frame.Load();
+            while (!Raylib.WindowShouldClose() && !world.QuitRequested)
+            {
+                if (targetFps != world.Time.TargetFrameRate)
+                {
+                    targetFps = world.Time.TargetFrameRate;
+                    Raylib.SetTargetFPS(Math.Max(0, targetFps));
+                }
+                bool nowFocused = Raylib.IsWindowFocused();
+                if (nowFocused != focused)
+                {
+                    focused = nowFocused;
+                    world.SetFocus(focused);
+                }
+                world.ScreenWidth = Math.Max(1, Raylib.GetRenderWidth());
+                world.ScreenHeight = Math.Max(1, Raylib.GetRenderHeight());
+
+                world.Step(Raylib.GetFrameTime());
+                frames++;
+
+                Raylib.BeginDrawing();
+                frame.Draw();
+                bool last = options.Frames is { } n && frames >= n;
+                if (last && options.ScreenshotFile != null && !Screenshot.Take(options.ScreenshotFile, world.Log)) rc = 1;
+                Raylib.EndDrawing();
+                if (last) break;
+            }
+        }
+        finally
+        {
+            world.Shutdown();
+            frame.Unload();
+            Raylib.CloseWindow();
+        }
+        return rc;
+    }
+}
