@@ -1,18 +1,41 @@
+using Desktop.Platform;
+using Desktop.Render;
+using Desktop.Ui;
 using Engine;
-using Raylib_cs;
+using Engine.Audio;
+using Engine.Input;
 
 namespace Desktop.Host;
 
-/// <summary>Draws one frame of the world: the 3D scene, then the UI on top.</summary>
+/// <summary>Connects a world to the window: Raylib input and sound, then each frame the 3D scene with the UI on top.</summary>
 public sealed class FramePresenter(World world)
 {
-    public void Load() { }
+    private readonly SceneRenderer scene = new();
+    private readonly UiPainter ui = new();
+    private RaylibAudioBackend? audio;
+
+    /// <summary>Needs the open window.</summary>
+    public void Load()
+    {
+        scene.Load();
+        ui.Load(world);
+        world.Service<InputSystem>().Backend = new RaylibInputBackend();
+        audio = new RaylibAudioBackend(world);
+        audio.Open();
+        world.Service<AudioSystem>().Backend = audio;
+    }
 
     public void Draw()
     {
-        Raylib.ClearBackground(new Raylib_cs.Color(24, 28, 36, 255));
-        _ = world;
+        scene.Draw(world);
+        ui.Draw(world);
     }
 
-    public void Unload() { }
+    public void Unload()
+    {
+        ui.Unload();
+        scene.Unload();
+        audio?.Dispose();
+        audio = null;
+    }
 }

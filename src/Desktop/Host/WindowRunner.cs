@@ -1,3 +1,4 @@
+using Desktop.Render;
 using Engine.Content;
 using Raylib_cs;
 
@@ -51,7 +52,11 @@ public static class WindowRunner
                 Raylib.BeginDrawing();
                 frame.Draw();
                 bool last = options.Frames is { } n && frames >= n;
-                if (last && options.ScreenshotFile != null && !Screenshot.Take(options.ScreenshotFile, world.Log)) rc = 1;
+                if (last && options.ScreenshotFile != null && !Screenshot.Take(options.ScreenshotFile))
+                {
+                    world.Log.Error($"Could not write the screenshot {Path.GetFullPath(options.ScreenshotFile)}");
+                    rc = 1;
+                }
                 Raylib.EndDrawing();
                 if (last) break;
             }
