@@ -79,7 +79,7 @@ public class LifeCycleOrderTests
         Tracer.Calls.Clear();
         var w = new World();
         bool spawned = false;
-        w.CreateObject("a").AddComponent(new Log
+        w.CreateObject("a").AddComponent(new Tracer
         {
             Label = "a",
             OnUpdate = self =>
