@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Engine.Animation;
 using Game.Combat;
 using Game.Player;
 
@@ -21,7 +22,7 @@ public class ThirdPersonControllerTests
     public void WalkRampsByRateAndSnapsWithinATenthOfTheTarget()
     {
         var (t, p) = Standing();
-        using var _ = t;
+        using var scope = t;
         p.Inputs.SetMove(new Vector2(0, 1));
         var seen = new List<float>();
         for (int i = 0; i < 40; i++) { t.Run(1); seen.Add(p.Controller.HorizontalSpeed); }
@@ -39,7 +40,7 @@ public class ThirdPersonControllerTests
     public void ReleasingAtSprintSpeedSlowsAlongTheLastDirectionWithoutTurning()
     {
         var (t, p) = Standing();
-        using var _ = t;
+        using var scope = t;
         LevelHealth.stamina_state = true;
         p.Inputs.SetMove(new Vector2(1, 0));
         t.Run(100);
@@ -63,7 +64,7 @@ public class ThirdPersonControllerTests
     public void RunFlagRaisesTargetAtOnceAndSprintRequestDoesNot()
     {
         var (t, p) = Standing();
-        using var _ = t;
+        using var scope = t;
         p.Inputs.SetMove(new Vector2(0, 1));
         p.Inputs.SetSprint(true);
         t.Run(60);
@@ -77,19 +78,23 @@ public class ThirdPersonControllerTests
     public void AnalogHalfStickGivesHalfSpeedButFullBlend()
     {
         var (t, p) = Standing();
-        using var _ = t;
+        using var scope = t;
+        // An animator added while running is picked up the next frame.
+        var animator = p.Object.Add(new Animator { Controller = AnimatorController.Load(t.World, "Player", out _)! });
         p.Inputs.analogMovement = true;
         p.Inputs.SetMove(new Vector2(0, 0.5f));
         t.Run(120);
         Assert.Equal(1.0f, p.Controller.HorizontalSpeed, 2);
         Assert.Equal(2.0f, p.Controller.AnimationBlend, 2);
+        Assert.Equal(0.5f, animator.GetFloat("MotionSpeed"));
+        Assert.Equal(2.0f, animator.GetFloat("Speed"), 2);
     }
 
     [Fact]
     public void FirstJumpWaitsTheCooldownAndAJumpAskedInTheAirIsDropped()
     {
         var (t, p) = Standing();
-        using var _ = t;
+        using var scope = t;
         Assert.True(p.Controller.Grounded);
         p.Inputs.SetJump(true);
         // Five frames already ran; the cooldown started at 0.5 s.
@@ -120,7 +125,7 @@ public class ThirdPersonControllerTests
     public void JumpHeldThroughTheCooldownAfterLandingFiresWhenItEnds()
     {
         var (t, p) = Standing();
-        using var _ = t;
+        using var scope = t;
         t.Run(30);
         p.Inputs.SetJump(true);
         t.Run(1);
@@ -143,7 +148,7 @@ public class ThirdPersonControllerTests
     public void LookBelowTheThresholdDoesNotTurn(float x, float y, float expectedYaw)
     {
         var (t, p) = Standing();
-        using var _ = t;
+        using var scope = t;
         p.Inputs.SetLook(new Vector2(x, y));
         t.Run(1);
         Assert.Equal(expectedYaw, p.Controller.TargetYaw, 4);
@@ -156,7 +161,7 @@ public class ThirdPersonControllerTests
     public void PitchNeverLeavesTheClamps(float lookPerFrame, float expected)
     {
         var (t, p) = Standing();
-        using var _ = t;
+        using var scope = t;
         p.Inputs.SetLook(new Vector2(0, lookPerFrame));
         t.Run(5);
         Assert.Equal(expected, p.Controller.TargetPitch, 3);
@@ -169,7 +174,7 @@ public class ThirdPersonControllerTests
     public void YawWrapsBackByOneTurnPastPlusOrMinus360(float startYaw, float look, float expected)
     {
         var t = new TestWorld();
-        using var _ = t;
+        using var scope = t;
         t.Ground();
         t.MainCamera();
         var p = t.Player();
@@ -184,7 +189,7 @@ public class ThirdPersonControllerTests
     public void InitialPitchOfTheCameraTargetIsDiscarded()
     {
         var t = new TestWorld();
-        using var _ = t;
+        using var scope = t;
         t.Ground();
         t.MainCamera();
         var p = t.Player(c => c.CameraAngleOverride = 5f);
@@ -199,7 +204,7 @@ public class ThirdPersonControllerTests
     public void TouchSchemeScalesLookByFrameTime()
     {
         var (t, p) = Standing(scheme: "Touch");
-        using var _ = t;
+        using var scope = t;
         p.Inputs.SetLook(new Vector2(50f, 0));
         t.Run(1);
         Assert.Equal(50f * TestWorld.Dt, p.Controller.TargetYaw, 3);
@@ -209,7 +214,7 @@ public class ThirdPersonControllerTests
     public void MoveIsRelativeToTheCameraYaw()
     {
         var t = new TestWorld();
-        using var _ = t;
+        using var scope = t;
         t.Ground();
         t.MainCamera(yaw: 90f);
         var p = t.Player();
@@ -224,7 +229,7 @@ public class ThirdPersonControllerTests
     public void WithoutAFollowTargetTheCharacterNeverMoves()
     {
         var t = new TestWorld();
-        using var _ = t;
+        using var scope = t;
         t.Ground();
         t.MainCamera();
         var p = t.Player(followTarget: false);
@@ -239,7 +244,7 @@ public class ThirdPersonControllerTests
     public void WithoutAMainCameraOnlyFramesWithMoveInputFail()
     {
         var t = new TestWorld();
-        using var _ = t;
+        using var scope = t;
         t.Ground();
         var p = t.Player();
         t.Run(5);

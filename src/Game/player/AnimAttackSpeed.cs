@@ -1,0 +1,12 @@
+using Engine;
+using Engine.Content;
+
+namespace Game.Player;
+
+/// <summary>Plays the attack clip of a clip-based animation component at double speed.</summary>
+public sealed class AnimAttackSpeed : Component
+{
+    public Engine.Animation.Animation anim = null!;
+
+    protected override void Start() => anim.SetSpeed(World.Service<TextTable>().Get("player.anim.attack"), 2f);
+}
