@@ -165,7 +165,7 @@ public sealed class NavMeshSystem : WorldSystem
             {
                 var kept = Constrain(a, pos, walked);
                 // Pushed off the straight way to the next corner and blocked: plan again from here.
-                if (kept != walked && !a.Pending) { a.Requested = a.Target; a.Pending = true; RequestPath(a); }
+                if ((kept.X != walked.X || kept.Z != walked.Z) && !a.Pending) { a.Requested = a.Target; a.Pending = true; RequestPath(a); }
                 walked = kept;
             }
             a.CurrentVelocity = (walked - start) / dt;

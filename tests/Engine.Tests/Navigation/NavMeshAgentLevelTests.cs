@@ -18,6 +18,7 @@ public class NavMeshAgentLevelTests
         for (int i = 0; i < 600; i++)
         {
             w.Step(NavLevel.Frame);
+            Assert.False(agent.PathPending);
             float y = agent.Transform.Position.Y;
             Assert.True(MathF.Abs(y - lastY) < 0.05f, $"height jumped from {lastY} to {y}");
             lastY = y;
