@@ -11,7 +11,8 @@ internal sealed class ControlPainter(UiFont font)
     {
         var r = s.RectTransform.ScreenRect;
         if (r.Width <= 0 || r.Height <= 0) return;
-        var tint = s.CurrentTint;
+        // A bar without a handle is a display (health, stamina): it is never greyed out for being non-interactable.
+        var tint = s.ShowHandle ? s.CurrentTint : s.NormalColor;
         float t = s.NormalizedValue;
         // With a handle the track is a thinner band through the middle; without one it is a full bar.
         var track = s.ShowHandle ? new Rect(r.X, r.Y + r.Height * 0.3f, r.Width, r.Height * 0.4f) : r;

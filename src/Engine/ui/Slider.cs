@@ -31,7 +31,7 @@ public sealed class Slider : Selectable, IDragHandler
     public Color FillColor { get; set; } = new(0.3f, 0.75f, 0.35f);
     public Color HandleColor { get; set; } = Color.White;
 
-    /// <summary>Draw the handle knob at the end of the fill (off for plain bars).</summary>
+    /// <summary>Draw the handle knob at the end of the fill; off makes a plain display bar, never drawn greyed out.</summary>
     public bool ShowHandle { get; set; } = true;
 
     /// <summary>Sets the value (clamped and rounded as usual) without firing OnValueChanged.</summary>
