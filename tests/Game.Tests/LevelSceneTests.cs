@@ -1,6 +1,5 @@
 using System.Numerics;
 using Engine;
-using Engine.Input;
 using Engine.Content;
 using Engine.Input;
 using Engine.Physics;
