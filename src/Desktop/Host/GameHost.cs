@@ -23,15 +23,11 @@ public sealed class GameHost
         world.Log.OpenFile(Path.Combine(world.DataDirectory, texts.Get("game.logFile")));
         world.Service<KeyValueStore>();
 
+        // A scene that cannot load has already been reported in the log with its file and fault.
         var scenes = world.Service<SceneManager>();
-        try
+        bool loaded = options.Scene != null ? scenes.LoadScene(options.Scene) : scenes.LoadScene(0);
+        if (!loaded)
         {
-            if (options.Scene != null) scenes.LoadScene(options.Scene);
-            else scenes.LoadScene(0);
-        }
-        catch (SceneLoadException e)
-        {
-            world.Log.Error(e.Message);
             world.Shutdown();
             return null;
         }

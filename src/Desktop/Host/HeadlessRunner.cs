@@ -22,9 +22,9 @@ public static class HeadlessRunner
         if (options.InputFile != null)
         {
             try { world.Service<InputSystem>().Backend = ScriptedInputBackend.Load(options.InputFile); }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException or System.Text.Json.JsonException)
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or InputScriptException)
             {
-                Console.Error.WriteLine($"cannot read the input script {options.InputFile}: {e.Message}");
+                Console.Error.WriteLine($"cannot use the input script: {e.Message}");
                 world.Shutdown();
                 return 2;
             }

@@ -1,0 +1,89 @@
+using System.Text.Json;
+using Desktop.Host;
+using Engine;
+
+namespace Desktop.Tests.Host;
+
+public sealed class HeadlessRunTests : IDisposable
+{
+    private readonly string dir = Path.Combine(Path.GetTempPath(), "headless-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        if (Directory.Exists(dir)) Directory.Delete(dir, recursive: true);
+    }
+
+    internal static string ContentDir()
+    {
+        for (var d = new DirectoryInfo(AppContext.BaseDirectory); d != null; d = d.Parent)
+        {
+            string c = Path.Combine(d.FullName, "content");
+            if (File.Exists(Path.Combine(c, "build.json"))) return c;
+        }
+        throw new DirectoryNotFoundException("no content folder above " + AppContext.BaseDirectory);
+    }
+
+    private RunOptions Options(int frames, string? scene = null, string? input = null) => new()
+    {
+        Headless = true, Frames = frames, Scene = scene, InputFile = input,
+        DumpFile = Path.Combine(dir, "dump.json"), DataDir = Path.Combine(dir, "data"), ContentDir = ContentDir(),
+    };
+
+    private JsonElement Dump() => JsonDocument.Parse(File.ReadAllText(Path.Combine(dir, "dump.json"))).RootElement;
+
+    [Fact]
+    public void TheMenuRunsAndIsDumpedWithObjectsStoreAndLog()
+    {
+        Assert.Equal(0, HeadlessRunner.Run(Options(30)));
+        var dump = Dump();
+        Assert.Equal("MainMenu", dump.GetProperty("scene").GetString());
+        Assert.Equal(30, dump.GetProperty("frame").GetInt32());
+        var canvas = dump.GetProperty("objects").EnumerateArray().Single(o => o.GetProperty("name").GetString() == "MenuCanvas");
+        Assert.True(canvas.GetProperty("active").GetBoolean());
+        Assert.Contains(canvas.GetProperty("components").EnumerateArray(), c => c.GetProperty("type").GetString() == "LevelsLoad");
+        Assert.Equal(JsonValueKind.Object, dump.GetProperty("store").ValueKind);
+        Assert.DoesNotContain(dump.GetProperty("log").EnumerateArray(), l => l.GetProperty("level").GetString() == "error");
+    }
+
+    [Fact]
+    public void ClickingQuitEndsTheRunEarly()
+    {
+        // The quit button sits 150 layout units below the centre; the canvas scales 1920x1080 to 1280x720.
+        Directory.CreateDirectory(dir);
+        string script = Path.Combine(dir, "input.json");
+        File.WriteAllText(script, """
+            { "frames": {
+                "5": { "pointer": [ { "id": 0, "phase": "down", "pos": [640, 460] } ] },
+                "7": { "pointer": [ { "id": 0, "phase": "up", "pos": [640, 460] } ] } } }
+            """);
+        Assert.Equal(0, HeadlessRunner.Run(Options(100, input: script)));
+        Assert.InRange(Dump().GetProperty("frame").GetInt32(), 7, 8);
+    }
+
+    [Fact]
+    public void AnUnknownSceneFailsTheRunAndAMalformedScriptIsRefused()
+    {
+        Assert.Equal(1, HeadlessRunner.Run(Options(5, scene: "NoSuchScene")));
+        Assert.False(File.Exists(Path.Combine(dir, "dump.json")));
+
+        Directory.CreateDirectory(dir);
+        string script = Path.Combine(dir, "bad.json");
+        File.WriteAllText(script, """{ "frames": { "3": { "down": ["NotAKey"] } } }""");
+        Assert.Equal(2, HeadlessRunner.Run(Options(5, input: script)));
+    }
+
+    [Fact]
+    public void ASteadyMenuFrameAllocatesNothing()
+    {
+        var host = GameHost.Create(Options(0), headless: true);
+        Assert.NotNull(host);
+        var world = host.World;
+        for (int i = 0; i < 100; i++) world.Step(HeadlessRunner.FrameSeconds);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 500; i++) world.Step(HeadlessRunner.FrameSeconds);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        world.Shutdown();
+        Assert.Equal(0, allocated);
+        Assert.DoesNotContain(world.Log.Lines, l => l.Level == LogLevel.Error);
+    }
+}
