@@ -195,6 +195,9 @@ public sealed partial class PhysicsWorld : WorldSystem, ITransformListener
         return stamp;
     }
 
+    /// <summary>The next scene's colliders set the space that endless rays are clipped to.</summary>
+    public override void SceneUnloading() => hasWorldBounds = false;
+
     public override void FixedStep()
     {
         SyncTransforms();

@@ -6,7 +6,7 @@ namespace Engine.Physics;
 /// So pickups sense the player's capsule and hand-held weapon triggers hit enemies, while level geometry
 /// never wakes a trigger that sits in it. A collision counts between two non-trigger colliders when one side
 /// has a rigid body or is a character controller. Colliders of one rigid body never touch each other, nor does
-/// a character capsule touch the colliders its object carries.
+/// a collider touch the colliders on its own object or below it (a character and its weapon triggers).
 /// </summary>
 public sealed partial class PhysicsWorld
 {
@@ -27,8 +27,8 @@ public sealed partial class PhysicsWorld
 
     private static bool DrivesCollisions(Collider c) => c.Body != null || c is CharacterController;
 
-    /// <summary>A character's own capsule and the colliders it carries (hands, weapons) never touch.</summary>
-    private static bool Carries(Collider a, Collider b) => a is CharacterController && b.Transform.IsChildOf(a.Transform);
+    /// <summary>An object's collider and the colliders it carries (its own others, hands, weapons) never touch.</summary>
+    private static bool Carries(Collider a, Collider b) => b.Transform.IsChildOf(a.Transform);
 
     private static float Margin(Collider c) => c is CharacterController cc ? ContactOffset + MathF.Max(0, cc.SkinWidth) : ContactOffset;
 

@@ -17,7 +17,7 @@ internal sealed class SpatialGrid
     public SpatialGrid(float cellSize)
     {
         CellSize = cellSize;
-        for (int i = 0; i < BucketCount; i++) buckets[i] = new List<int>(4);
+        for (int i = 0; i < BucketCount; i++) buckets[i] = new List<int>(16);
     }
 
     public float CellSize { get; }

@@ -201,4 +201,18 @@ public class TriggerTests
         PhysicsScene.Run(w, 2);
         Assert.Equal(0, rec.Enters + rec.Stays);
     }
+
+    [Fact]
+    public void AnEnemysOwnWeaponTriggerDoesNotTouchItsOwnBody()
+    {
+        var w = new World();
+        var enemy = w.CreateObject("enemy");
+        enemy.AddComponent<CapsuleCollider>();
+        var hand = w.CreateObject("hand", enemy.Transform);
+        hand.Transform.LocalPosition = new Vector3(0, 0, 0.5f);
+        hand.AddComponent<SphereCollider>().IsTrigger = true;
+        var rec = hand.AddComponent<ContactRecorder>();
+        PhysicsScene.Run(w, 2);
+        Assert.Equal(0, rec.Enters);
+    }
 }
