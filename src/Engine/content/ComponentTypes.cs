@@ -29,7 +29,9 @@ public static class ComponentTypes
             }
             if (list.Count > 1)
             {
-                error = $"component class name '{name}' is ambiguous: {string.Join(" and ", list.ConvertAll(t => t.FullName))}";
+                var names = list.ConvertAll(t => t.FullName ?? t.Name);
+                names.Sort(StringComparer.Ordinal);
+                error = $"component class name '{name}' is ambiguous: {string.Join(" and ", names)}";
                 return false;
             }
             type = list[0];

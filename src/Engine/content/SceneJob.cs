@@ -93,7 +93,11 @@ internal sealed class SceneJob(World world, string what, string path, bool templ
 
     private void Fail()
     {
-        Failure = new SceneLoadException($"{char.ToUpperInvariant(What[0])}{What[1..]}", errors.ToList());
+        // A fault inside a template names the template file; say which file was being loaded too.
+        var list = new List<string>(errors.ToList());
+        for (int i = 0; i < list.Count; i++)
+            if (!list[i].StartsWith(Path, StringComparison.Ordinal)) list[i] += $" (while loading {Path})";
+        Failure = new SceneLoadException($"{char.ToUpperInvariant(What[0])}{What[1..]}", list);
         Finished = true;
         Dispose();
     }

@@ -5,6 +5,8 @@ namespace Engine.Tests.Content;
 public class BadSceneTests
 {
     private const string First = """{ "objects": [ { "id": "keep", "components": [ { "type": "SceneTarget" } ] } ] }""";
+    // A template's references stay inside it: "keep" of the scene is out of its reach.
+    private const string Outward = """{ "objects": [ { "id": "r", "components": [ { "type": "SceneProbe", "fields": { "Other": {"ref": "keep"} } } ] } ] }""";
     private const string Enemy = """{ "objects": [ { "id": "root", "children": [ { "id": "bar", "name": "Bar", "components": [ { "type": "SceneTarget" } ] } ] } ] }""";
 
     [Theory]
@@ -28,9 +30,16 @@ public class BadSceneTests
     [InlineData("""{ "objects": [ { "id": "a", "components": [ { "type": "SceneProbe", "fields": { "Clicked": [ {"target": "t", "component": "SceneTarget", "method": "HitBy", "arg": "lots"} ] } } ] }, { "id": "t", "components": [ { "type": "SceneTarget" } ] } ] }""", "'a'", "no public method HitBy")]
     [InlineData("""{ "objects": [ { "id": "a", "components": [ { "type": "SceneProbe", "fields": { "Clicked": [ {"target": "t", "component": "SceneTarget", "method": "Set", "dynamic": true} ] } } ] }, { "id": "t", "components": [ { "type": "SceneTarget" } ] } ] }""", "'a'", "carries no value")]
     [InlineData("""{ "objects": [ { "id": "a", "components": [ { "type": "AssetHolder", "fields": { "Asset": "missing" } } ] } ] }""", "'a'", "AssetHolder.Asset: ProbeAsset 'missing' cannot be loaded: no such probe asset")]
+    [InlineData("""{ "objects": [ { "id": "a", "components": [ { "type": "Twin" } ] } ] }""", "'a'", "Engine.Tests.Content.Left.Twin and Engine.Tests.Content.Right.Twin")]
+    [InlineData("""{ "objects": [ { "template": "Broken", "id": "b" } ] }""", "Broken.json", "malformed JSON at line 1")]
+    [InlineData("""{ "objects": [ { "id": "keep" }, { "template": "Outward", "id": "o" } ] }""", "Outward.json: object 'o'", "SceneProbe.Other: no object with id 'keep'")]
+    [InlineData("""{ "objects": [ { "id": "a", "components": [ { "type": "SceneProbe", "fields": { "Tint": [1, 0, 2] } } ] } ] }""", "'a'", "SceneProbe.Tint: expected [r, g, b]")]
+    [InlineData("""{ "objects": [ { "id": "a", "components": [ { "type": "SceneProbe", "fields": { "Settings": { "Range": 1, "Width": 2 } } } ] } ] }""", "'a'", "SceneProbe.Settings.Width")]
+    [InlineData("""{ "objects": [ { "id": "a", "components": [ { "type": "SceneProbe", "fields": { "Numbers": [1, "two"] } } ] } ] }""", "'a'", "SceneProbe.Numbers[1]")]
     public void BadSceneFailsWithFileObjectAndFieldAndKeepsTheCurrentScene(string json, string objectPart, string fieldPart)
     {
-        using var dir = new ContentDir().Scene("First", First).Template("Enemy", Enemy).Scene("Bad", json);
+        using var dir = new ContentDir().Scene("First", First).Template("Enemy", Enemy).Scene("Bad", json)
+            .Template("Broken", "{ \"objects\": [ ").Template("Outward", Outward);
         var w = dir.NewWorld();
         var scenes = w.Service<SceneManager>();
         Assert.True(scenes.LoadScene("First"), scenes.LastError);
