@@ -38,6 +38,8 @@ public sealed class Canvas : Component
     /// <summary>The canvas's own rectangle (the whole screen).</summary>
     public RectTransform RectTransform => RectTransform.Of(GameObject);
 
+    protected internal override void Awake() => _ = RectTransform;
+
     protected internal override void OnEnable()
     {
         RectTransform.MarkChanged();

@@ -26,6 +26,9 @@ public abstract class Graphic : Component
         }
     }
 
+    // The rectangle is added when the element wakes, so reading it later never changes the object's component list.
+    protected internal override void Awake() => _ = RectTransform;
+
     /// <summary>The element's layout rectangle (added when missing).</summary>
     public RectTransform RectTransform => rect is { IsAlive: true } r ? r : rect = RectTransform.Of(GameObject);
 }

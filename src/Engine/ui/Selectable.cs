@@ -37,6 +37,7 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
 
     protected internal override void Awake()
     {
+        _ = RectTransform;
         if (targetGraphic == null) TargetGraphic = GetComponent<Graphic>();
     }
 

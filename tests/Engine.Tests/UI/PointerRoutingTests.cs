@@ -170,6 +170,24 @@ public class PointerRoutingTests
     }
 
     [Fact]
+    public void APointerHeldThroughASceneChangeReleasesIntoNothing()
+    {
+        var f = new UiFixture();
+        f.Add<Button>("old", 0, 0, 100, 100);
+        f.Pointer(0, PointerPhase.Down, 50, 50);
+        f.World.ClearScene();
+        var canvas = f.AddCanvas("new canvas", 0);
+        var fresh = f.Add<Button>("new", 0, 0, 100, 100, canvas);
+        int events = 0;
+        fresh.OnRelease.AddListener(() => events++);
+        fresh.OnClick.AddListener(() => events++);
+        f.Pointer(0, PointerPhase.Up, 50, 50);
+        Assert.Equal(0, events);
+        f.Click(50, 50);
+        Assert.Equal(2, events);
+    }
+
+    [Fact]
     public void AThrowingHandlerIsReportedAndTheFrameGoesOn()
     {
         var f = new UiFixture();

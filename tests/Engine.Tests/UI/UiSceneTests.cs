@@ -50,6 +50,8 @@ public class UiSceneTests
         var quality = w.FindObjectOfType<Dropdown>()!;
         Assert.Equal(80, health.Value);
         Assert.Equal(2, quality.Value);
+        // Written without a rectangle: it got one on waking, so reading its members later adds nothing.
+        Assert.NotNull(quality.GameObject.GetComponent<RectTransform>());
         Assert.Equal(new Rect(300, 190, 200, 20), health.RectTransform.ScreenRect); // centre-anchored, 100 up
 
         var ui = w.Service<UiSystem>();
