@@ -7,9 +7,10 @@ public sealed class Dropdown : Selectable, IPointerClickHandler
 {
     private int value;
     private int written;
+    private List<string> options = new();
 
     /// <summary>The entries shown; Value indexes this list.</summary>
-    public List<string> Options { get; set; } = new();
+    public List<string> Options { get => options; set => options = value ?? new List<string>(); }
 
     /// <summary>Index of the chosen entry, clamped to the options (0 when there are none); OnValueChanged fires when it really changes.</summary>
     public int Value { get => value; set => Set(value, true); }

@@ -93,7 +93,13 @@ public sealed class RectTransform : Component
 
     internal void MarkChanged() => version++;
 
-    private RectTransform? ParentRect() => Transform.Parent?.GameObject.GetComponent<RectTransform>();
+    // A plain grouping object between two rectangles is see-through: layout is relative to the nearest rectangle above.
+    private RectTransform? ParentRect()
+    {
+        for (var t = Transform.Parent; t != null; t = t.Parent)
+            if (t.GameObject.GetComponent<RectTransform>() is { } r) return r;
+        return null;
+    }
 
     private void Ensure()
     {

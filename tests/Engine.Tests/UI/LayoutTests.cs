@@ -73,6 +73,9 @@ public class LayoutTests
         Assert.Equal(new Rect(160, 160, 20, 20), child.RectTransform.ScreenRect);
         f.World.ScreenHeight = 700; // anchored to the top: same pixels from the top
         Assert.Equal(new Rect(160, 160, 20, 20), child.RectTransform.ScreenRect);
+        var group = f.World.CreateObject("group", panel.Transform); // no rectangle of its own
+        child.Transform.SetParent(group.Transform, false);
+        Assert.Equal(new Rect(160, 160, 20, 20), child.RectTransform.ScreenRect);
         child.Transform.SetParent(f.Canvas.Transform, false);
         Assert.Equal(new Rect(10, 10, 20, 20), child.RectTransform.ScreenRect);
     }
