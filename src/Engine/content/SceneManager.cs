@@ -125,9 +125,25 @@ public sealed class SceneManager(World world) : WorldSystem(world)
             return false;
         }
         finally { building = false; }
+        CancelOtherLoads(name);
         try { SceneLoaded?.Invoke(name); }
         catch (Exception e) { World.Log.Error($"{e.GetType().Name} in SceneManager.SceneLoaded: {e.Message}"); }
         return true;
+    }
+
+    // Loads asked for by the scene that just went away would otherwise wait (held) in front of every later load.
+    private void CancelOtherLoads(string loaded)
+    {
+        if (loads.Count == 0) return;
+        var cancelled = loads.ToArray();
+        loads.Clear();
+        foreach (var op in cancelled)
+        {
+            string why = $"Loading scene '{op.SceneName}' was cancelled: scene '{loaded}' was loaded first";
+            World.Log.Warning(why);
+            op.Job.Dispose();
+            op.Finish(why);
+        }
     }
 
     private void Raise(Action? handlers, string hook)

@@ -32,6 +32,7 @@ public class BadSceneTests
     [InlineData("""{ "objects": [ { "id": "a", "components": [ { "type": "AssetHolder", "fields": { "Asset": "missing" } } ] } ] }""", "'a'", "AssetHolder.Asset: ProbeAsset 'missing' cannot be loaded: no such probe asset")]
     [InlineData("""{ "objects": [ { "id": "a", "components": [ { "type": "Twin" } ] } ] }""", "'a'", "Engine.Tests.Content.Left.Twin and Engine.Tests.Content.Right.Twin")]
     [InlineData("""{ "objects": [ { "template": "Broken", "id": "b" } ] }""", "Broken.json", "malformed JSON at line 1")]
+    [InlineData("""{ "objects": [ { "template": "Loop", "id": "l" } ] }""", "'l/x'", "template 'Loop' contains itself")]
     [InlineData("""{ "objects": [ { "id": "keep" }, { "template": "Outward", "id": "o" } ] }""", "Outward.json: object 'o'", "SceneProbe.Other: no object with id 'keep'")]
     [InlineData("""{ "objects": [ { "id": "a", "components": [ { "type": "SceneProbe", "fields": { "Tint": [1, 0, 2] } } ] } ] }""", "'a'", "SceneProbe.Tint: expected [r, g, b]")]
     [InlineData("""{ "objects": [ { "id": "a", "components": [ { "type": "SceneProbe", "fields": { "Settings": { "Range": 1, "Width": 2 } } } ] } ] }""", "'a'", "SceneProbe.Settings.Width")]
@@ -39,7 +40,8 @@ public class BadSceneTests
     public void BadSceneFailsWithFileObjectAndFieldAndKeepsTheCurrentScene(string json, string objectPart, string fieldPart)
     {
         using var dir = new ContentDir().Scene("First", First).Template("Enemy", Enemy).Scene("Bad", json)
-            .Template("Broken", "{ \"objects\": [ ").Template("Outward", Outward);
+            .Template("Broken", "{ \"objects\": [ ")
+            .Template("Loop", """{ "objects": [ { "id": "r", "children": [ { "template": "Loop", "id": "x" } ] } ] }""").Template("Outward", Outward);
         var w = dir.NewWorld();
         var scenes = w.Service<SceneManager>();
         Assert.True(scenes.LoadScene("First"), scenes.LastError);

@@ -109,6 +109,36 @@ public class SceneLoadTests
     }
 
     [Fact]
+    public void TemplatesInsideTemplatesGetNestedIdsAndOuterOverridesWin()
+    {
+        const string enemy = """
+            { "objects": [ { "id": "root", "name": "Enemy", "components": [ { "type": "SceneProbe", "fields": { "Count": 1, "Target": {"ref": "bar"} } } ],
+                "children": [ { "id": "bar", "name": "Bar", "components": [ { "type": "SceneTarget" } ] } ] } ] }
+            """;
+        const string squad = """
+            { "objects": [ { "id": "root", "name": "Squad", "children": [
+                { "template": "Enemy", "id": "a", "name": "Leader", "overrides": { "SceneProbe.Count": 2 } },
+                { "template": "Enemy", "id": "b", "name": "Follower" } ] } ] }
+            """;
+        const string scene = """
+            { "objects": [ { "template": "Squad", "id": "s1", "overrides": { "Leader:SceneProbe.Count": 3, "Follower/Bar:SceneTarget.Hits": 4 } },
+                           { "id": "w", "components": [ { "type": "SceneProbe", "fields": { "Target": {"ref": "s1/b/bar"} } } ] } ] }
+            """;
+        using var dir = new ContentDir().Template("Enemy", enemy).Template("Squad", squad).Scene("First", scene);
+        var w = dir.NewWorld();
+        var scenes = w.Service<SceneManager>();
+        Assert.True(scenes.LoadScene("First"), scenes.LastError);
+        var leader = w.Find("Leader")!;
+        var follower = w.Find("Follower")!;
+        Assert.Equal(("s1/a", "s1/b"), (leader.SceneId, follower.SceneId));
+        Assert.Same(w.Find("Squad")!.Transform, leader.Transform.Parent);
+        Assert.Equal((3, 1), (leader.GetComponent<SceneProbe>()!.Count, follower.GetComponent<SceneProbe>()!.Count));
+        var followerBar = follower.GetComponent<SceneProbe>()!.Target!;
+        Assert.Equal(4, followerBar.Hits);
+        Assert.Same(followerBar, w.Find("w")!.GetComponent<SceneProbe>()!.Target);
+    }
+
+    [Fact]
     public void TemplateSpawnedAtRuntimeIsLiveAtOnceAtItsPose()
     {
         const string enemy = """

@@ -99,4 +99,38 @@ public class SceneSwitchTests
         // The routine's owner went with the old scene, so the line after the yield never ran.
         Assert.False(SceneLoader.AfterYield);
     }
+
+    [Fact]
+    public void AHeldLoadLeftBehindByAnotherSceneLoadIsCancelledAndDoesNotBlockLaterLoads()
+    {
+        var (dir, w, scenes) = Setup();
+        using var _ = dir;
+        var held = scenes.LoadSceneAsync("Second")!;
+        held.AllowSceneActivation = false;
+        for (int i = 0; i < 6; i++) w.Step(0.02f);
+        Assert.Equal(0.9f, held.Progress);
+
+        Assert.True(scenes.LoadScene("First"));
+        Assert.True(held.IsDone);
+        Assert.Contains("cancelled", held.Error);
+        Assert.True(w.Log.Contains(LogLevel.Warning, "Loading scene 'Second' was cancelled"));
+
+        var next = scenes.LoadSceneAsync("Second")!;
+        for (int i = 0; i < 10 && !next.IsDone; i++) w.Step(0.02f);
+        Assert.True(next.IsDone);
+        Assert.Null(next.Error);
+        Assert.Equal("Second", scenes.ActiveSceneName);
+    }
+
+    [Fact]
+    public void AnIdleSceneManagerAddsNoAllocationToAFrame()
+    {
+        var (dir, w, scenes) = Setup();
+        using var _ = dir;
+        for (int i = 0; i < 5; i++) w.Step(0.02f);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 100; i++) w.Step(0.02f);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal("First", scenes.ActiveSceneName);
+    }
 }
