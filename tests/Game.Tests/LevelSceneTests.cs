@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Engine.Audio;
 using Engine.Content;
 using Engine.Input;
 using Engine.Physics;
@@ -66,5 +67,23 @@ public class LevelSceneTests
         t.Run(60);
         Assert.False(right.Enabled);
         Assert.Equal(0, t.World.Log.Count(LogLevel.Error));
+    }
+
+    [Fact]
+    public void ASteadyFrameOfRunningAndLookingAllocatesNothing()
+    {
+        using var t = Load("Level1");
+        // The recording backend keeps the last few sounds only, so its own list stops growing.
+        t.World.Service<AudioSystem>().Backend = new NullAudioBackend { Capacity = 4 };
+        var inputs = t.World.FindWithTag("Player")!.GetComponent<RovelineInputs>()!;
+        var vitals = t.World.FindWithTag("Player")!.GetComponent<LevelHealth>()!;
+        t.Run(5);
+        inputs.SetMove(new Vector2(0.3f, 1));
+        inputs.SetLook(new Vector2(0.5f, 0.1f));
+        vitals.Run();
+        t.Run(150);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        t.Run(60);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 }
