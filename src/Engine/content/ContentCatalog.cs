@@ -62,9 +62,6 @@ public sealed class ContentCatalog(World world) : WorldSystem(world)
         return tags.Count == 0 || tag.Length == 0 || tags.Contains(tag);
     }
 
-    /// <summary>Reads the file now (it is otherwise read on first use); a fault throws ContentException.</summary>
-    public void EnsureLoaded() => Scenes();
-
     private List<string> Scenes()
     {
         if (scenes != null) return scenes;

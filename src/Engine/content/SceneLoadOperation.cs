@@ -29,14 +29,10 @@ public sealed class SceneLoadOperation : IYieldCondition
 
     public bool KeepWaiting => !IsDone;
 
-    /// <summary>Raised once, when the load is done or has failed.</summary>
-    public event Action<SceneLoadOperation>? Completed;
-
     internal void Finish(string? error)
     {
         if (IsDone) return;
         Error = error;
         IsDone = true;
-        Completed?.Invoke(this);
     }
 }

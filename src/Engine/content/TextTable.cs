@@ -27,16 +27,6 @@ public sealed class TextTable(World world) : WorldSystem(world)
 
     public bool Has(string role) => Table().ContainsKey(role);
 
-    /// <summary>Reads the file now (it is otherwise read on first use); a fault throws ContentException.</summary>
-    public void EnsureLoaded() => Table();
-
-    /// <summary>Forgets the loaded table so the next use reads the file again.</summary>
-    public void Reload()
-    {
-        texts = null;
-        loadError = null;
-    }
-
     private Dictionary<string, string> Table()
     {
         if (texts != null) return texts;
