@@ -231,4 +231,33 @@ public class LevelHealthTests
         r.T.Run(1);
         Assert.False(LevelHealth.stamina_state);
     }
+
+    [Fact]
+    public void WithoutThePlayerALethalHitLowersTheBarButStartsNoDeath()
+    {
+        using var r = new Rig();
+        r.Vitals.Player = null!;
+        var e = new PersistentEvent<int>();
+        e.Bindings.Add(new EventBinding { Target = r.Vitals, Method = nameof(LevelHealth.TakeDamage), Dynamic = true });
+        e.Invoke(150);
+        Assert.Equal(0f, r.Health.Value);
+        Assert.True(r.Capsule.Enabled);
+        Assert.Equal(0, r.DeathLines);
+        Assert.True(r.T.World.Log.Contains(LogLevel.Error, "TakeDamage"));
+    }
+
+    [Fact]
+    public void WithoutAStaminaSliderStaminaStillDrainsButTheExhaustedCheckIsSkipped()
+    {
+        using var r = new Rig(increase: 20f);
+        r.Vitals.Slider_Stamina = null!;
+        r.Vitals.stamina_Value = 1.2f;
+        r.Vitals.Run();
+        r.T.Run(1);
+        Assert.Equal(0.8f, r.Vitals.stamina_Value, 3);
+        Assert.True(r.Vitals.Stamina_state_Public);
+        // The next frame finds the run exhausted and ends it.
+        r.T.Run(1);
+        Assert.False(r.Vitals.Stamina_state_Public);
+    }
 }
