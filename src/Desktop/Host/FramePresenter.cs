@@ -7,8 +7,8 @@ using Engine.Input;
 
 namespace Desktop.Host;
 
-/// <summary>Connects a world to the window: Raylib input and sound, then each frame the 3D scene with the UI on top.</summary>
-public sealed class FramePresenter(World world)
+/// <summary>Connects a world to the window: Raylib input (or a script) and sound, then each frame the 3D scene with the UI on top.</summary>
+public sealed class FramePresenter(World world, IInputBackend? scriptedInput = null)
 {
     private readonly SceneRenderer scene = new();
     private readonly UiPainter ui = new();
@@ -19,7 +19,7 @@ public sealed class FramePresenter(World world)
     {
         scene.Load();
         ui.Load(world);
-        world.Service<InputSystem>().Backend = new RaylibInputBackend();
+        world.Service<InputSystem>().Backend = scriptedInput ?? new RaylibInputBackend();
         audio = new RaylibAudioBackend(world);
         audio.Open();
         world.Service<AudioSystem>().Backend = audio;

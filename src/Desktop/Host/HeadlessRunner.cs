@@ -21,13 +21,13 @@ public static class HeadlessRunner
 
         if (options.InputFile != null)
         {
-            try { world.Service<InputSystem>().Backend = ScriptedInputBackend.Load(options.InputFile); }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException or InputScriptException)
+            var script = LoadScript(options.InputFile);
+            if (script == null)
             {
-                Console.Error.WriteLine($"cannot use the input script: {e.Message}");
                 world.Shutdown();
                 return 2;
             }
+            world.Service<InputSystem>().Backend = script;
         }
 
         int frames = options.Frames ?? 1;
@@ -45,5 +45,16 @@ public static class HeadlessRunner
         }
         world.Shutdown();
         return rc;
+    }
+
+    /// <summary>Reads an input script; null (after saying why) when it cannot be used.</summary>
+    internal static ScriptedInputBackend? LoadScript(string path)
+    {
+        try { return ScriptedInputBackend.Load(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InputScriptException)
+        {
+            Console.Error.WriteLine($"cannot use the input script: {e.Message}");
+            return null;
+        }
     }
 }

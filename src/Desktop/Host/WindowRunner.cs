@@ -1,5 +1,6 @@
 using Desktop.Render;
 using Engine.Content;
+using Engine.Input;
 using Raylib_cs;
 
 namespace Desktop.Host;
@@ -12,6 +13,12 @@ public static class WindowRunner
         var host = GameHost.Create(options, headless: false);
         if (host == null) return 1;
         var world = host.World;
+        ScriptedInputBackend? script = null;
+        if (options.InputFile != null && (script = HeadlessRunner.LoadScript(options.InputFile)) == null)
+        {
+            world.Shutdown();
+            return 2;
+        }
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
@@ -22,7 +29,7 @@ public static class WindowRunner
             world.Shutdown();
             return 1;
         }
-        var frame = new FramePresenter(world);
+        var frame = new FramePresenter(world, script);
         int targetFps = int.MinValue;
         bool focused = true;
         int frames = 0;
