@@ -41,6 +41,8 @@ public sealed class PlayerInput : Component
     public const string TouchSchemeRole = "input.schemes.touch";
     public Key JumpKey = Key.Space;
     public Key SprintKey = Key.LeftShift;
+    /// <summary>Look value per pixel of mouse movement (the look action is the mouse delta times this).</summary>
+    public float MouseLookScale = 1f;
 
     /// <summary>Name of the scheme the player is using now.</summary>
     public string CurrentControlScheme { get; private set; } = "";
@@ -88,7 +90,7 @@ public sealed class PlayerInput : Component
             if (m != Vector2.Zero) m = Vector2.Normalize(m);
         }
         Send(move, ref lastMove, InputValue.FromVector(m));
-        Send(look, ref lastLook, InputValue.FromVector(devices ? input.MouseDelta : Vector2.Zero));
+        Send(look, ref lastLook, InputValue.FromVector(devices ? input.MouseDelta * MouseLookScale : Vector2.Zero));
         Send(jump, ref lastJump, InputValue.FromButton(devices && input.GetKey(JumpKey)));
         Send(sprint, ref lastSprint, InputValue.FromButton(devices && input.GetKey(SprintKey)));
     }
