@@ -46,6 +46,42 @@ public sealed class HeadlessRunTests : IDisposable
     }
 
     [Fact]
+    public void AScriptedLevelRunShowsThePlayerMovingInTheDump()
+    {
+        Directory.CreateDirectory(dir);
+        string script = Path.Combine(dir, "walk.json");
+        File.WriteAllText(script, """{ "frames": { "2": { "down": ["W"] } } }""");
+        Assert.Equal(0, HeadlessRunner.Run(Options(90, scene: "Level1", input: script)));
+
+        var dump = Dump();
+        var player = dump.GetProperty("objects").EnumerateArray().Single(o => o.GetProperty("tag").GetString() == "Player");
+        var start = player.GetProperty("position");
+        var animator = player.GetProperty("components").EnumerateArray().Single(c => c.GetProperty("type").GetString() == "Animator");
+        var state = animator.GetProperty("state");
+        Assert.True(state.GetProperty("param.Speed").GetSingle() > 1.9f);
+        Assert.True(state.GetProperty("param.Grounded").GetBoolean());
+        Assert.Contains("Locomotion", state.GetProperty("layer.Base.state").GetString());
+        Assert.DoesNotContain(dump.GetProperty("log").EnumerateArray(), l => l.GetProperty("level").GetString() == "error");
+
+        // Same seed and script: the run repeats exactly.
+        Assert.Equal(0, HeadlessRunner.Run(Options(90, scene: "Level1", input: script)));
+        var again = Dump().GetProperty("objects").EnumerateArray().Single(o => o.GetProperty("tag").GetString() == "Player");
+        Assert.Equal(start.ToString(), again.GetProperty("position").ToString());
+
+        // Without the script the player stays where the level put it.
+        Assert.Equal(0, HeadlessRunner.Run(Options(90, scene: "Level1")));
+        var still = Dump().GetProperty("objects").EnumerateArray().Single(o => o.GetProperty("tag").GetString() == "Player");
+        float walked = Distance(start, still.GetProperty("position"));
+        Assert.InRange(walked, 2.0f, 4.0f);
+    }
+
+    private static float Distance(JsonElement a, JsonElement b)
+    {
+        float dx = a[0].GetSingle() - b[0].GetSingle(), dz = a[2].GetSingle() - b[2].GetSingle();
+        return MathF.Sqrt(dx * dx + dz * dz);
+    }
+
+    [Fact]
     public void ClickingQuitEndsTheRunEarly()
     {
         // The quit button sits 150 layout units below the centre; the canvas scales 1920x1080 to 1280x720.
