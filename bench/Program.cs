@@ -12,26 +12,32 @@ const int MeasuredFrames = 600;
 int[] counts = { 10, 100, 1000 };
 var rows = new List<(int Agents, double Ms, double Bytes)>();
 var inv = CultureInfo.InvariantCulture;
+double bakeMs = 0;
+int walkable = 0;
 
 Console.WriteLine($"{"agents",7} | {"ms/frame",9} | {"bytes/frame",11}");
 Console.WriteLine(new string('-', 33));
 foreach (int n in counts)
 {
-    var (ms, bytes) = Measure(n);
+    var (ms, bytes) = Measure(n, out bakeMs, out walkable);
     rows.Add((n, ms, bytes));
     Console.WriteLine(string.Format(inv, "{0,7} | {1,9:F3} | {2,11:F1}", n, ms, bytes));
 }
 double ratio = rows[2].Ms / rows[1].Ms;
 Console.WriteLine(string.Format(inv, "1000 / 100 agents time ratio: {0:F2} (target <= 12)", ratio));
+Console.WriteLine(string.Format(inv, "last bake of the level: {0:F0} ms, {1} walkable cells", bakeMs, walkable));
 return ratio <= 12 && rows.TrueForAll(r => r.Bytes == 0) ? 0 : 1;
 
-static (double Ms, double Bytes) Measure(int agents)
+static (double Ms, double Bytes) Measure(int agents, out double bakeMs, out int walkable)
 {
     var w = new World(seed: 7);
     w.Log.EchoToConsole = false;
     BuildLevel(w);
     var nav = w.Service<NavMeshSystem>();
+    long bakeStart = Stopwatch.GetTimestamp();
     nav.Bake();
+    bakeMs = Stopwatch.GetElapsedTime(bakeStart).TotalMilliseconds;
+    walkable = nav.Grid!.WalkableCount;
     w.Service<PhysicsWorld>();
     for (int i = 0; i < agents; i++)
     {

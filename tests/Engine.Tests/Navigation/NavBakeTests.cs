@@ -80,6 +80,23 @@ public class NavBakeTests
         Assert.Equal(Region(-8, -8), Region(0, -6));
     }
 
+    [Theory]
+    [InlineData(2, -2, false)]     // along the turned, stretched bar
+    [InlineData(2, 2, true)]       // inside its bounding box but off the bar
+    [InlineData(2.5f, 0, true)]
+    [InlineData(-6, -3, false)]    // under a box whose centre is offset from its object
+    [InlineData(-6, -6, true)]     // at that object's own position
+    public void TurnedScaledAndOffsetBoxesBlockTheirOwnFootprint(float x, float z, bool walkable)
+    {
+        var w = NavLevel.Ground();
+        var bar = NavLevel.Box(w, "bar", new Vector3(0, 1, 0), Vector3.One, yaw: 45);
+        bar.Transform.LocalScale = new Vector3(6, 2, 1);
+        var offset = NavLevel.Box(w, "offset", new Vector3(-6, 0, -6), new Vector3(1, 2, 1));
+        offset.GetComponent<BoxCollider>()!.Center = new Vector3(0, 1, 3);
+        var grid = NavLevel.Bake(w).Grid!;
+        Assert.Equal(walkable, grid.IsWalkable(new Vector3(x, 0, z)));
+    }
+
     [Fact]
     public void NoStaticCollidersMeansNoGrid()
     {
