@@ -11,6 +11,11 @@ public sealed partial class NavGrid
     internal readonly float[] Heights;
     internal readonly bool[] Walkable;
     internal readonly int[] Regions;
+    /// <summary>Per cell, one bit per allowed step to a neighbour (see MoveDx / MoveDz): walkable, within a step, no corner cut.</summary>
+    internal readonly byte[] Moves;
+
+    internal static readonly int[] MoveDx = { 1, -1, 0, 0, 1, 1, -1, -1 };
+    internal static readonly int[] MoveDz = { 0, 0, 1, -1, 1, -1, 1, -1 };
 
     internal NavGrid(Vector2 origin, float cellSize, int width, int depth, float stepHeight)
     {
@@ -22,6 +27,28 @@ public sealed partial class NavGrid
         Heights = new float[width * depth];
         Walkable = new bool[width * depth];
         Regions = new int[width * depth];
+        Moves = new byte[width * depth];
+    }
+
+    /// <summary>Works out every cell's allowed steps once the walkable area is final.</summary>
+    internal void BuildMoves()
+    {
+        for (int z = 0; z < Depth; z++)
+            for (int x = 0; x < Width; x++)
+            {
+                int i = Index(x, z);
+                int m = 0;
+                if (Walkable[i])
+                    for (int k = 0; k < 8; k++)
+                    {
+                        int nx = x + MoveDx[k], nz = z + MoveDz[k];
+                        if (!InBounds(nx, nz) || !Passable(i, Index(nx, nz))) continue;
+                        // A diagonal step needs both cells beside it, so a path never shaves a corner.
+                        if (k >= 4 && (!Passable(i, Index(nx, z)) || !Passable(i, Index(x, nz)))) continue;
+                        m |= 1 << k;
+                    }
+                Moves[i] = (byte)m;
+            }
     }
 
     /// <summary>World (x, z) of the outer corner of cell (0, 0).</summary>

@@ -44,6 +44,7 @@ internal static class NavGridBaker
         ChooseSurfaces(grid, spans, s);
         Erode(grid, s.AgentRadius);
         LabelRegions(grid);
+        grid.BuildMoves();
         return grid;
     }
 

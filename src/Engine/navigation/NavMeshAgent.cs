@@ -25,6 +25,7 @@ public sealed class NavMeshAgent : Component
     internal NavMeshSystem? System;
     internal int Slot = -1;
     internal bool Queued;
+    internal int RequestVersion;
     internal Vector3[] Corners = new Vector3[16];
     internal float[] After = new float[16];
     internal int CornerCount;
@@ -95,6 +96,7 @@ public sealed class NavMeshAgent : Component
         }
         Requested = target;
         Pending = true;
+        RequestVersion++;
         System.RequestPath(this);
         return true;
     }

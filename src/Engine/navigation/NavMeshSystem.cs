@@ -6,7 +6,8 @@ namespace Engine.Navigation;
 /// The world's navigation: bakes the walkable grid from the static colliders when a scene is built (or on Bake),
 /// finds paths for agents and moves every enabled agent once per frame, after the components' Update and after the
 /// other services' Update (so destinations set by animator states this frame are found this frame). Path searches
-/// are spread over frames by a node budget; an agent whose request waits keeps PathPending until its turn.
+/// run one at a time in request order under a per-frame node budget, a long one going on over several frames; an
+/// agent keeps PathPending until its search is done.
 /// </summary>
 public sealed class NavMeshSystem : WorldSystem
 {
@@ -15,6 +16,13 @@ public sealed class NavMeshSystem : WorldSystem
     private NavMeshAgent[] queue = new NavMeshAgent[64];
     private int queueHead, queueCount;
     private NavPathfinder? finder;
+    private NavMeshAgent? searching;
+    private Vector3 searchGoal;
+    private int searchVersion;
+    private int maxSearchNodes = 100_000;
+
+    /// <summary>What taking a request off the queue costs against the node budget (sampling the goal, the sight test).</summary>
+    private const int RequestCost = 8;
     private Vector3[] feet = new Vector3[64];
     private Vector3[] push = new Vector3[64];
 
@@ -30,8 +38,12 @@ public sealed class NavMeshSystem : WorldSystem
 
     public bool HasMesh => Grid != null;
 
-    /// <summary>Most A* nodes expanded per frame; the first search of a frame always runs.</summary>
-    public int MaxSearchNodesPerFrame { get; set; } = 200_000;
+    /// <summary>Most A* nodes expanded per frame (at least 1; 100,000 by default, a few milliseconds); a longer search goes on in the next frames.</summary>
+    public int MaxSearchNodesPerFrame
+    {
+        get => maxSearchNodes;
+        set => maxSearchNodes = Math.Max(1, value);
+    }
 
     /// <summary>Agents currently enabled on active objects.</summary>
     public IReadOnlyList<NavMeshAgent> Agents => agents;
@@ -47,6 +59,7 @@ public sealed class NavMeshSystem : WorldSystem
     {
         Grid = null;
         finder = null;
+        searching = null;
         for (int k = 0; k < queueCount; k++) queue[(queueHead + k) % queue.Length].Queued = false;
         Array.Clear(queue);
         queueHead = queueCount = 0;
@@ -57,17 +70,14 @@ public sealed class NavMeshSystem : WorldSystem
 
     private bool BakeFrom(IEnumerable<GameObject> objects)
     {
+        searching = null;
         Grid = NavGridBaker.Bake(objects, Settings);
         finder = Grid == null ? null : new NavPathfinder(Grid);
         foreach (var a in agents)
         {
             Snap(a);
-            if (a.Pending || a.HasPath)
-            {
-                if (!a.Pending) a.Requested = a.Target;
-                a.Pending = true;
-                RequestPath(a);
-            }
+            if (a.Pending) Replan(a, a.Requested);
+            else if (a.HasPath) Replan(a, a.Target);
         }
         return Grid != null;
     }
@@ -127,6 +137,15 @@ public sealed class NavMeshSystem : WorldSystem
         return Snap(a);
     }
 
+    /// <summary>Asks for a new path to the point on the agent's behalf.</summary>
+    private void Replan(NavMeshAgent a, Vector3 target)
+    {
+        a.Requested = target;
+        a.Pending = true;
+        a.RequestVersion++;
+        RequestPath(a);
+    }
+
     internal void RequestPath(NavMeshAgent a)
     {
         if (a.Queued) return;
@@ -165,7 +184,7 @@ public sealed class NavMeshSystem : WorldSystem
             {
                 var kept = Constrain(a, pos, walked);
                 // Pushed off the straight way to the next corner and blocked: plan again from here.
-                if ((kept.X != walked.X || kept.Z != walked.Z) && !a.Pending) { a.Requested = a.Target; a.Pending = true; RequestPath(a); }
+                if ((kept.X != walked.X || kept.Z != walked.Z) && !a.Pending) Replan(a, a.Target);
                 walked = kept;
             }
             a.CurrentVelocity = (walked - start) / dt;
@@ -205,23 +224,45 @@ public sealed class NavMeshSystem : WorldSystem
 
     private void ProcessRequests()
     {
-        int budget = MaxSearchNodesPerFrame;
-        bool first = true;
-        while (queueCount > 0 && (first || budget > 0))
+        if (searching != null && searching.Slot < 0)
         {
-            var a = queue[queueHead];
-            queue[queueHead] = null!;
-            queueHead = (queueHead + 1) % queue.Length;
-            queueCount--;
-            a.Queued = false;
-            if (a.Slot < 0 || !a.Pending) continue;
-            ComputePath(a);
-            budget -= finder?.LastExpanded ?? 0;
-            first = false;
+            finder?.Cancel();
+            searching = null;
+        }
+        int budget = MaxSearchNodesPerFrame;
+        while (budget > 0)
+        {
+            if (searching == null)
+            {
+                if (queueCount == 0) break;
+                var next = queue[queueHead];
+                queue[queueHead] = null!;
+                queueHead = (queueHead + 1) % queue.Length;
+                queueCount--;
+                next.Queued = false;
+                if (next.Slot < 0 || !next.Pending) continue;
+                budget -= RequestCost;
+                if (!Begin(next)) continue;
+                searching = next;
+            }
+            var a = searching;
+            int count = finder!.Continue(ref budget, ref a.Corners);
+            if (count == 0) break;
+            searching = null;
+            var end = searchGoal;
+            if (count < 0)
+            {
+                a.Corners[0] = end = a.FeetPosition;
+                count = 1;
+            }
+            a.SetPath(count, a.FeetPosition, end);
+            // Asked for somewhere else while this search ran: that request is queued and still pending.
+            if (a.RequestVersion != searchVersion) a.Pending = true;
         }
     }
 
-    private void ComputePath(NavMeshAgent a)
+    /// <summary>Lays down a path at once when it needs no search (no grid, goal in sight); true when a search has begun.</summary>
+    private bool Begin(NavMeshAgent a)
     {
         var from = a.FeetPosition;
         if (Grid == null || finder == null)
@@ -229,24 +270,24 @@ public sealed class NavMeshSystem : WorldSystem
             var end = new Vector3(a.Requested.X, from.Y, a.Requested.Z);
             a.Corners[0] = end;
             a.SetPath(1, from, end);
-            return;
+            return false;
         }
         if (!EnsureOnMesh(a))
         {
             // Keeps whatever path it had; SetDestination already reported the agent being off the grid.
             a.Pending = false;
-            return;
+            return false;
         }
         from = a.FeetPosition;
         int goal = Grid.Nearest(a.Requested, float.PositiveInfinity, Grid.Regions[a.Cell], out var goalPos);
         if (goal < 0) { goal = a.Cell; goalPos = from; }
-        int count = finder.FindPath(a.Cell, goal, from, goalPos, ref a.Corners);
-        if (count == 0)
+        if (finder.Begin(a.Cell, goal, from, goalPos, ref a.Corners) > 0)
         {
-            a.Corners[0] = from;
-            count = 1;
-            goalPos = from;
+            a.SetPath(1, from, goalPos);
+            return false;
         }
-        a.SetPath(count, from, goalPos);
+        searchGoal = goalPos;
+        searchVersion = a.RequestVersion;
+        return true;
     }
 }

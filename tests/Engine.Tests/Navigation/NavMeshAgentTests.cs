@@ -185,22 +185,46 @@ public class NavMeshAgentTests
     }
 
     [Fact]
-    public void SearchBudgetLeavesLaterRequestsPendingForTheNextFrame()
+    public void LongSearchesAreSpreadOverFramesOneAfterAnother()
     {
         var w = NavLevel.Ground(30);
         NavLevel.Box(w, "wall", new Vector3(0, 1, 0), new Vector3(20, 2, 1));
         var nav = NavLevel.Bake(w);
-        nav.MaxSearchNodesPerFrame = 1;
+        nav.MaxSearchNodesPerFrame = 40;
         var a = NavLevel.Agent(w, new Vector3(-2, 0, -5), "a");
         var b = NavLevel.Agent(w, new Vector3(2, 0, -5), "b");
         a.SetDestination(new Vector3(-2, 0, 5));
         b.SetDestination(new Vector3(2, 0, 5));
+        int aDone = 0, bDone = 0;
+        float aLength = 0;
+        for (int f = 1; f <= 2000 && (aDone == 0 || bDone == 0); f++)
+        {
+            w.Step(NavLevel.Frame);
+            if (aDone == 0 && !a.PathPending) { aDone = f; aLength = a.RemainingDistance; }
+            if (bDone == 0 && !b.PathPending) bDone = f;
+            if (aDone == 0) Assert.Equal(0f, a.RemainingDistance);
+            if (bDone == 0) Assert.Equal(Vector3.Zero, b.Velocity);
+        }
+        Assert.True(aDone > 1, $"the first search should need several frames, took {aDone}");
+        Assert.True(bDone > aDone, $"the second search should follow the first: {aDone} {bDone}");
+        Assert.True(aLength > 20 && b.RemainingDistance > 20, $"{aLength} {b.RemainingDistance}");
+    }
+
+    [Fact]
+    public void NewDestinationDuringALongSearchStaysPendingUntilItsOwnPathIsFound()
+    {
+        var w = NavLevel.Ground(30);
+        NavLevel.Box(w, "wall", new Vector3(0, 1, 0), new Vector3(20, 2, 1));
+        var nav = NavLevel.Bake(w);
+        nav.MaxSearchNodesPerFrame = 40;
+        var a = NavLevel.Agent(w, new Vector3(-2, 0, -5));
+        a.SetDestination(new Vector3(-2, 0, 5));
         w.Step(NavLevel.Frame);
+        a.SetDestination(new Vector3(2, 0, 6));
+        while (a.PathPending && w.Time.FrameCount < 4000) w.Step(NavLevel.Frame);
         Assert.False(a.PathPending);
-        Assert.True(b.PathPending);
-        w.Step(NavLevel.Frame);
-        Assert.False(b.PathPending);
-        Assert.True(b.RemainingDistance > 20);
+        Assert.Equal(2f, a.Destination.X, 0.01f);
+        Assert.Equal(6f, a.Destination.Z, 0.01f);
     }
 
     [Fact]
