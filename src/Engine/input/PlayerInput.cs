@@ -43,6 +43,11 @@ public sealed class PlayerInput : Component
     public Key SprintKey = Key.LeftShift;
     /// <summary>Look value per pixel of mouse movement (the look action is the mouse delta times this).</summary>
     public float MouseLookScale = 1f;
+    /// <summary>
+    /// When the cursor is free (so the mouse can also press on-screen controls), the mouse looks only while the right
+    /// button is held; otherwise reaching for a button would turn the camera, and the window edge would stop a turn.
+    /// </summary>
+    public bool LookNeedsRightButtonWhenCursorFree;
 
     /// <summary>Name of the scheme the player is using now.</summary>
     public string CurrentControlScheme { get; private set; } = "";
@@ -90,7 +95,8 @@ public sealed class PlayerInput : Component
             if (m != Vector2.Zero) m = Vector2.Normalize(m);
         }
         Send(move, ref lastMove, InputValue.FromVector(m));
-        Send(look, ref lastLook, InputValue.FromVector(devices ? input.MouseDelta * MouseLookScale : Vector2.Zero));
+        bool looking = devices && (input.CursorLocked || !LookNeedsRightButtonWhenCursorFree || input.GetMouseButton(MouseButton.Right));
+        Send(look, ref lastLook, InputValue.FromVector(looking ? input.MouseDelta * MouseLookScale : Vector2.Zero));
         Send(jump, ref lastJump, InputValue.FromButton(devices && input.GetKey(JumpKey)));
         Send(sprint, ref lastSprint, InputValue.FromButton(devices && input.GetKey(SprintKey)));
     }

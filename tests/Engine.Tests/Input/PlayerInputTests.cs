@@ -167,4 +167,23 @@ public class PlayerInputTests
         Run(w, 2);
         Assert.Equal("T", p.CurrentControlScheme);
     }
+
+    [Theory]
+    [InlineData(false, false, true)]
+    [InlineData(false, true, false)]
+    [InlineData(true, true, true)]
+    public void WithAFreeCursorTheMouseCanBeSetToLookOnlyWhileTheRightButtonIsHeld(bool locked, bool needsButton, bool looksWithoutButton)
+    {
+        const string script = """
+            { "frames": {
+                "2": { "mouseDelta": [10, 0] },
+                "4": { "buttonDown": ["Right"], "mouseDelta": [10, 0] } } }
+            """;
+        var (w, p, r) = Build(script);
+        p.LookNeedsRightButtonWhenCursorFree = needsButton;
+        w.Service<InputSystem>().CursorLocked = locked;
+        Run(w, 4);
+        var looks = r.Calls.Where(c => c.Action == "look" && c.Value != Vector2.Zero.ToString()).Select(c => c.Frame).ToList();
+        Assert.Equal(looksWithoutButton ? [2, 4] : new List<int> { 4 }, looks);
+    }
 }
