@@ -41,7 +41,7 @@ internal readonly struct ColumnShape
         Max = Vector3.Max(a, b) + new Vector3(radius);
     }
 
-    /// <summary>The collider as a column shape; false for a shape with no volume (zero scale or size).</summary>
+    /// <summary>The collider as a column shape; false for a shape that is a point or has a zero scale.</summary>
     public static bool TryCreate(Collider collider, out ColumnShape shape)
     {
         shape = default;
@@ -53,7 +53,8 @@ internal readonly struct ColumnShape
                 var m = t.LocalToWorld;
                 if (!Matrix4x4.Invert(m, out var inv)) return false;
                 var half = Vector3.Abs(box.Size) * 0.5f;
-                if (half.X <= 0 || half.Y <= 0 || half.Z <= 0) return false;
+                // A box flat in one axis is still a floor (a ground plane made as a box of no thickness).
+                if (half == Vector3.Zero) return false;
                 var lo = box.Center - half;
                 var hi = box.Center + half;
                 var min = new Vector3(float.MaxValue);

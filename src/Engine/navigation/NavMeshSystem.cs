@@ -26,7 +26,14 @@ public sealed class NavMeshSystem : WorldSystem
     private Vector3[] feet = new Vector3[64];
     private Vector3[] push = new Vector3[64];
 
-    public NavMeshSystem(World world) : base(world) { }
+    /// <summary>
+    /// A system first asked for after a scene was built (by the first agent's Awake) bakes that scene at once; later
+    /// scenes are baked as they are built.
+    /// </summary>
+    public NavMeshSystem(World world) : base(world)
+    {
+        if (world.Objects.Count > 0) BakeFrom(world.Objects);
+    }
 
     public override int Order => 100;
 

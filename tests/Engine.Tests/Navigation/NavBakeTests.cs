@@ -98,6 +98,17 @@ public class NavBakeTests
     }
 
     [Fact]
+    public void AGroundOfNoThicknessIsStillAFloor()
+    {
+        var w = new World();
+        NavLevel.Box(w, "plane", new Vector3(0, 2, 0), new Vector3(10, 0, 10));
+        var grid = NavLevel.Bake(w).Grid!;
+        var p = new Vector3(1, 0, 1);
+        Assert.True(grid.IsWalkable(p));
+        Assert.Equal(2f, grid.SurfaceHeight(p, grid.WalkableCellAt(p)), 3);
+    }
+
+    [Fact]
     public void NoStaticCollidersMeansNoGrid()
     {
         var w = new World();
@@ -118,6 +129,19 @@ public class NavBakeTests
         var agent = NavLevel.Agent(w, new Vector3(1, 1.5f, 1));
         w.EndBatch();
         Assert.True(nav.HasMesh);
+        Assert.True(agent.IsOnNavMesh);
+        Assert.Equal(0f, agent.Transform.Position.Y, 3);
+    }
+
+    [Fact]
+    public void AgentInASceneBuiltBeforeTheServiceExistedStillGetsTheGrid()
+    {
+        var w = new World();
+        w.BeginBatch();
+        NavLevel.Box(w, "ground", new Vector3(0, -0.5f, 0), new Vector3(10, 1, 10));
+        var agent = NavLevel.Agent(w, new Vector3(1, 0.5f, 1));
+        w.EndBatch();
+        Assert.True(w.Service<NavMeshSystem>().HasMesh);
         Assert.True(agent.IsOnNavMesh);
         Assert.Equal(0f, agent.Transform.Position.Y, 3);
     }
