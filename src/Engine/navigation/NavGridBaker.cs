@@ -99,6 +99,8 @@ internal static class NavGridBaker
         foreach (var sp in spans) sorted[fill[sp.Cell]++] = sp;
 
         float minNormalY = MathF.Cos(s.MaxSlope * MathUtil.Deg2Rad) - 1e-4f;
+        var steepTop = new float[g.CellCount];
+        Array.Fill(steepTop, float.NaN);
         for (int cell = 0; cell < g.CellCount; cell++)
         {
             int from = start[cell], count = start[cell + 1] - from;
@@ -110,12 +112,48 @@ internal static class NavGridBaker
                 float top = column[j].Top;
                 if (top > s.ProbeHeight) continue;
                 float ceiling = j + 1 < n ? column[j + 1].Bottom : float.PositiveInfinity;
-                if (ceiling - top < s.AgentHeight || column[j].NormalY < minNormalY) continue;
+                if (ceiling - top < s.AgentHeight) continue;
+                if (column[j].NormalY < minNormalY)
+                {
+                    if (float.IsNaN(steepTop[cell])) steepTop[cell] = top;
+                    continue;
+                }
                 g.Heights[cell] = top;
                 g.Walkable[cell] = true;
                 break;
             }
         }
+        WalkSeams(g, steepTop);
+    }
+
+    /// <summary>
+    /// A steep top within a step of a walkable neighbour is walked over: where a ramp meets a platform, the ramp's
+    /// end face is the top of the cells at the seam, and without this the seam would part the two.
+    /// </summary>
+    private static void WalkSeams(NavGrid g, float[] steepTop)
+    {
+        var seams = new List<int>();
+        for (int z = 0; z < g.Depth; z++)
+            for (int x = 0; x < g.Width; x++)
+            {
+                int i = g.Index(x, z);
+                float top = steepTop[i];
+                if (g.Walkable[i] || float.IsNaN(top)) continue;
+                if (NearStep(g, x - 1, z, top) || NearStep(g, x + 1, z, top) || NearStep(g, x, z - 1, top) || NearStep(g, x, z + 1, top))
+                    seams.Add(i);
+            }
+        foreach (int i in seams)
+        {
+            g.Heights[i] = steepTop[i];
+            g.Walkable[i] = true;
+        }
+    }
+
+    private static bool NearStep(NavGrid g, int x, int z, float top)
+    {
+        if (!g.InBounds(x, z)) return false;
+        int i = g.Index(x, z);
+        return g.Walkable[i] && MathF.Abs(g.Heights[i] - top) <= g.StepHeight;
     }
 
     /// <summary>Sorts a column's spans bottom-up and joins overlapping ones; returns how many remain at the front.</summary>

@@ -109,6 +109,19 @@ public class NavBakeTests
     }
 
     [Fact]
+    public void ATiltedRampEndingAgainstAPlatformLeadsOntoIt()
+    {
+        // The ramp's end face, not its top, is what the cells at the seam see from above.
+        var w = NavLevel.Ground(40);
+        NavLevel.Box(w, "ramp", new Vector3(6, 0.9f, 10), new Vector3(4, 0.4f, 8), pitch: -15);
+        NavLevel.Box(w, "platform", new Vector3(6, 1.6f, 15.4f), new Vector3(4, 0.4f, 3));
+        var grid = NavLevel.Bake(w).Grid!;
+        int Region(float x, float z) => grid.Regions[grid.WalkableCellAt(new Vector3(x, 0, z))];
+        Assert.Equal(Region(0, 0), Region(6, 10));
+        Assert.Equal(Region(6, 10), Region(6, 15.4f));
+    }
+
+    [Fact]
     public void NoStaticCollidersMeansNoGrid()
     {
         var w = new World();
