@@ -18,7 +18,7 @@ internal static class NavGridBaker
     }
 
     /// <summary>Largest grid side in cells; bigger levels get coarser cells.</summary>
-    private const int MaxSide = 4096;
+    private const int MaxSide = 2048;
 
     public static NavGrid? Bake(IEnumerable<GameObject> objects, NavMeshBuildSettings s)
     {

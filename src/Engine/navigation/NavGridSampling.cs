@@ -8,10 +8,12 @@ public sealed partial class NavGrid
     /// Nearest walkable point to <paramref name="p"/> (3D distance) within <paramref name="maxDistance"/>, optionally
     /// only in one connected region (region &lt; 0: any). Returns its cell, or -1 when there is none in range.
     /// Searches rings of cells outward, so the cost grows with the distance to the walkable area, not the grid size.
+    /// A point that is not finite, or a negative or NaN distance, finds nothing.
     /// </summary>
     public int Nearest(Vector3 p, float maxDistance, int region, out Vector3 nearest)
     {
         nearest = p;
+        if (!float.IsFinite(p.X) || !float.IsFinite(p.Y) || !float.IsFinite(p.Z) || !(maxDistance >= 0)) return -1;
         CellOf(p, out int cx, out int cz);
         cx = Math.Clamp(cx, 0, Width - 1);
         cz = Math.Clamp(cz, 0, Depth - 1);

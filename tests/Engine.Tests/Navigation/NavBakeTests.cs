@@ -173,4 +173,17 @@ public class NavBakeTests
         Assert.Equal(ez, p.Z, 0.15f);
         Assert.False(nav.SamplePosition(new Vector3(40, 0, 40), out _, 5));
     }
+
+    [Theory]
+    [InlineData(float.NaN, 10f)]
+    [InlineData(float.PositiveInfinity, 10f)]
+    [InlineData(0f, float.NaN)]
+    [InlineData(0f, -1f)]
+    public void SamplePositionRefusesNonsense(float x, float maxDistance)
+    {
+        var (w, _) = Level();
+        var p = new Vector3(x, 0, 3);
+        Assert.False(w.Service<NavMeshSystem>().SamplePosition(p, out var nearest, maxDistance));
+        Assert.Equal(p, nearest);
+    }
 }
