@@ -5,7 +5,8 @@ namespace Engine.Navigation;
 /// <summary>
 /// Keeps agents loosely apart: agents whose circles overlap are pushed away from each other by part of the overlap
 /// each frame. A standing agent (no path, arrived or stopped) gives way only to other standing agents, so a walker
-/// cannot shove it off its spot; a walker that bumps into another agent standing or walking on its own end point counts as arrived.
+/// cannot shove it off its spot but slides round it; a walker that bumps into another agent standing or walking on its
+/// own end point counts as arrived.
 /// Neighbours come from a spatial hash rebuilt every frame, never from all pairs.
 /// </summary>
 internal sealed class AgentSeparation
@@ -85,8 +86,27 @@ internal sealed class AgentSeparation
         if (!standB && Near(b.Target, feet[i], reach)) b.Arrived = true;
         float wa = standA && !standB ? 0f : !standA && standB ? 1f : 0.5f;
         float amount = (reach - dist) * Firmness;
-        push[i] += dir * (amount * wa);
-        push[j] -= dir * (amount * (1 - wa));
+        var pushA = dir;
+        var pushB = -dir;
+        // A walker held up by a standing agent also slides sideways, so that it goes round rather than stalling.
+        if (!standA && standB) pushA = SlideRound(a, feet[i], dir);
+        if (!standB && standA) pushB = SlideRound(b, feet[j], -dir);
+        push[i] += pushA * (amount * wa);
+        push[j] += pushB * (amount * (1 - wa));
+    }
+
+    private static Vector3 SlideRound(NavMeshAgent walker, Vector3 feet, Vector3 away)
+    {
+        var heading = walker.Corners[walker.NextCorner] - feet;
+        heading.Y = 0;
+        float len = heading.Length();
+        if (len < 1e-5f) return away;
+        heading /= len;
+        if (Vector3.Dot(heading, away) > 0.2f) return away;
+        var side = heading - Vector3.Dot(heading, away) * away;
+        // Head-on, either side will do: take the walker's right.
+        side = side.LengthSquared() < 1e-6f ? new Vector3(away.Z, 0, -away.X) : Vector3.Normalize(side);
+        return away + side;
     }
 
     private static bool Standing(NavMeshAgent a) => a.CornerCount == 0 || a.Arrived || a.Stopped;

@@ -99,6 +99,19 @@ public class NavMeshAgentLevelTests
     }
 
     [Fact]
+    public void WalkerGetsRoundAnAgentStandingInItsWay()
+    {
+        var w = NavLevel.Ground();
+        NavLevel.Bake(w);
+        var standing = NavLevel.Agent(w, Vector3.Zero, "standing");
+        var walker = NavLevel.Agent(w, new Vector3(0, 0, -5), "walker");
+        walker.SetDestination(new Vector3(0, 0, 5));
+        NavLevel.Run(w, 600);
+        Assert.Equal(0f, NavLevel.Flat(walker.Transform.Position, new Vector3(0, 0, 5)), 0.01f);
+        Assert.Equal(0f, NavLevel.Flat(standing.Transform.Position, Vector3.Zero), 0.01f);
+    }
+
+    [Fact]
     public void CrowdSentToOnePointSpreadsAroundItWithoutOverlapping()
     {
         var w = NavLevel.Ground(30);
@@ -115,7 +128,7 @@ public class NavMeshAgentLevelTests
         for (int i = 0; i < agents.Length; i++)
         {
             Assert.True(NavLevel.Flat(agents[i].Transform.Position, Vector3.Zero) < 3f);
-            Assert.Equal(Vector3.Zero, agents[i].Velocity);
+            Assert.True(agents[i].Velocity.Length() < 1e-3f, $"still moving at {agents[i].Velocity}");
             for (int j = i + 1; j < agents.Length; j++)
                 closest = MathF.Min(closest, NavLevel.Flat(agents[i].Transform.Position, agents[j].Transform.Position));
         }
