@@ -5,9 +5,9 @@ namespace Engine.Navigation;
 /// <summary>
 /// Keeps agents loosely apart: agents whose circles overlap are pushed away from each other by part of the overlap
 /// each frame. A standing agent (no path, arrived or stopped) gives way only to other standing agents, so a walker
-/// cannot shove it off its spot but slides round it; a walker that bumps into another agent standing or walking on its
-/// own end point counts as arrived.
-/// Neighbours come from a spatial hash rebuilt every frame, never from all pairs.
+/// cannot shove it off its spot; a walker pushed against its way slides round instead; a walker that bumps into
+/// another agent standing or walking on its own end point counts as arrived. Neighbours come from a spatial hash
+/// rebuilt every frame, never from all pairs.
 /// </summary>
 internal sealed class AgentSeparation
 {
@@ -88,9 +88,9 @@ internal sealed class AgentSeparation
         float amount = (reach - dist) * Firmness;
         var pushA = dir;
         var pushB = -dir;
-        // A walker held up by a standing agent also slides sideways, so that it goes round rather than stalling.
-        if (!standA && standB) pushA = SlideRound(a, feet[i], dir);
-        if (!standB && standA) pushB = SlideRound(b, feet[j], -dir);
+        // A walker pushed against its way also slides sideways, so that it goes round rather than stalling.
+        if (!standA) pushA = SlideRound(a, feet[i], dir);
+        if (!standB) pushB = SlideRound(b, feet[j], -dir);
         push[i] += pushA * (amount * wa);
         push[j] += pushB * (amount * (1 - wa));
     }
@@ -104,7 +104,7 @@ internal sealed class AgentSeparation
         heading /= len;
         if (Vector3.Dot(heading, away) > 0.2f) return away;
         var side = heading - Vector3.Dot(heading, away) * away;
-        // Head-on, either side will do: take the walker's right.
+        // Head-on, either side will do: each takes the side on its right, so two walkers meeting pass each other.
         side = side.LengthSquared() < 1e-6f ? new Vector3(away.Z, 0, -away.X) : Vector3.Normalize(side);
         return away + side;
     }

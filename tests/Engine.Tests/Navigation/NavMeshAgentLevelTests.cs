@@ -112,6 +112,20 @@ public class NavMeshAgentLevelTests
     }
 
     [Fact]
+    public void WalkersMeetingHeadOnPassEachOther()
+    {
+        var w = NavLevel.Ground();
+        NavLevel.Bake(w);
+        var a = NavLevel.Agent(w, new Vector3(0, 0, -5), "a");
+        var b = NavLevel.Agent(w, new Vector3(0, 0, 5), "b");
+        a.SetDestination(new Vector3(0, 0, 5));
+        b.SetDestination(new Vector3(0, 0, -5));
+        NavLevel.Run(w, 600);
+        Assert.Equal(0f, NavLevel.Flat(a.Transform.Position, new Vector3(0, 0, 5)), 0.01f);
+        Assert.Equal(0f, NavLevel.Flat(b.Transform.Position, new Vector3(0, 0, -5)), 0.01f);
+    }
+
+    [Fact]
     public void CrowdSentToOnePointSpreadsAroundItWithoutOverlapping()
     {
         var w = NavLevel.Ground(30);
