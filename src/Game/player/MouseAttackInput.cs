@@ -1,5 +1,6 @@
 using Engine;
 using Engine.Input;
+using Engine.UI;
 
 namespace Game.Player;
 
@@ -9,13 +10,18 @@ public sealed class MouseAttackInput : Component
     public AttackRightHand attack = null!;
 
     private InputSystem input = null!;
+    private UiSystem ui = null!;
     private bool pressed;
 
-    protected override void Awake() => input = World.Service<InputSystem>();
+    protected override void Awake()
+    {
+        input = World.Service<InputSystem>();
+        ui = World.Service<UiSystem>();
+    }
 
     protected override void Update()
     {
-        if (input.GetMouseButtonDown(MouseButton.Left) && !(input.PointerOverUi?.Invoke(input.MousePosition) ?? false))
+        if (input.GetMouseButtonDown(MouseButton.Left) && !OnAControl())
         {
             pressed = true;
             attack.AttackS();
@@ -25,5 +31,15 @@ public sealed class MouseAttackInput : Component
             pressed = false;
             attack.ExitAttack();
         }
+    }
+
+    // The touch look area covers half the view; for the mouse it is the view itself, so a click there swings.
+    private bool OnAControl()
+    {
+        var at = input.MousePosition;
+        if (!ui.IsOverUi(at)) return false;
+        if (ui.OpenDropdown != null) return true;
+        var hit = ui.HitTest(at);
+        return hit == null || hit.GetComponent<UIVirtualTouchZone>() == null;
     }
 }
