@@ -14,9 +14,9 @@ internal sealed class PointerTracker
         events.Clear();
         bool wasDown = previous.MouseButtons[(int)MouseButton.Left];
         bool isDown = current.MouseButtons[(int)MouseButton.Left];
-        if (isDown && !wasDown) events.Add(new PointerEvent(0, PointerPhase.Down, current.MousePosition));
-        else if (isDown && current.MousePosition != previous.MousePosition) events.Add(new PointerEvent(0, PointerPhase.Move, current.MousePosition));
-        else if (!isDown && wasDown) events.Add(new PointerEvent(0, PointerPhase.Up, current.MousePosition));
+        if (isDown && !wasDown) events.Add(new PointerEvent(PointerEvent.MouseId, PointerPhase.Down, current.MousePosition));
+        else if (isDown && current.MousePosition != previous.MousePosition) events.Add(new PointerEvent(PointerEvent.MouseId, PointerPhase.Move, current.MousePosition));
+        else if (!isDown && wasDown) events.Add(new PointerEvent(PointerEvent.MouseId, PointerPhase.Up, current.MousePosition));
 
         for (int i = 0; i < previous.TouchCount; i++)
         {

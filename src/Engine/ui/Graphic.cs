@@ -11,6 +11,9 @@ public abstract class Graphic : Component
     /// <summary>When true, a pointer pressed on this element goes to it (or to the first handler among its parents).</summary>
     public virtual bool RaycastTarget { get; set; } = true;
 
+    /// <summary>A touch-only target: the mouse passes through it, as through a look area that the mouse works another way.</summary>
+    public bool IgnoresMouse { get; set; }
+
     /// <summary>The control that tints this element (pressed, disabled), if any.</summary>
     public Selectable? TintSource { get; internal set; }
 

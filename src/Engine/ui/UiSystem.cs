@@ -74,12 +74,12 @@ public sealed class UiSystem : WorldSystem
         OpenDropdown = null;
     }
 
-    /// <summary>True when a pointer pressed at the screen point would reach a UI element.</summary>
+    /// <summary>True when the mouse pressed at the screen point would reach a UI element.</summary>
     public bool IsOverUi(Vector2 screenPoint)
     {
         if (OpenDropdown != null) return true;
         RefreshOncePerFrame();
-        return HitTest(screenPoint) != null;
+        return HitTest(screenPoint, mouse: true) != null;
     }
 
     /// <summary>Rebuilds the drawing order from the live canvases (sorted by SortOrder, then by age).</summary>
@@ -96,8 +96,8 @@ public sealed class UiSystem : WorldSystem
         }
     }
 
-    /// <summary>The object of the top-most pointer target under a screen point, or null.</summary>
-    public GameObject? HitTest(Vector2 screenPoint)
+    /// <summary>The object of the top-most pointer target under a screen point, or null; the mouse skips touch-only targets.</summary>
+    public GameObject? HitTest(Vector2 screenPoint, bool mouse = false)
     {
         for (int i = elements.Count - 1; i >= 0; i--)
         {
@@ -106,7 +106,7 @@ public sealed class UiSystem : WorldSystem
             RectTransform rect;
             if (c is Graphic g)
             {
-                if (!g.RaycastTarget) continue;
+                if (!g.RaycastTarget || (mouse && g.IgnoresMouse)) continue;
                 rect = g.RectTransform;
             }
             else if (c is Selectable s) rect = s.RectTransform;
@@ -115,6 +115,8 @@ public sealed class UiSystem : WorldSystem
         }
         return null;
     }
+
+    private static bool IsMouse(PointerEventData data) => data.PointerId == PointerEvent.MouseId;
 
     private void RefreshOncePerFrame()
     {
@@ -162,7 +164,7 @@ public sealed class UiSystem : WorldSystem
             else OpenDropdown = null;
             return;
         }
-        var hit = HitTest(position);
+        var hit = HitTest(position, IsMouse(data));
         p.PressTarget = PointerDispatch.FindHandler<IPointerDownHandler>(hit) ?? PointerDispatch.FindHandler<IPointerClickHandler>(hit);
         p.DragTarget = PointerDispatch.FindHandler<IDragHandler>(hit);
         data.PressTarget = p.PressTarget;
@@ -179,7 +181,7 @@ public sealed class UiSystem : WorldSystem
         p.LastPosition = position;
         if (!Live(target)) return;
         PointerDispatch.Send(World, target!, PointerEventKind.Up, data);
-        var over = PointerDispatch.FindHandler<IPointerClickHandler>(HitTest(position));
+        var over = PointerDispatch.FindHandler<IPointerClickHandler>(HitTest(position, IsMouse(data)));
         if (over == target && Live(target)) PointerDispatch.Send(World, target!, PointerEventKind.Click, data);
     }
 

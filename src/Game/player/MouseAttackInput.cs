@@ -33,13 +33,6 @@ public sealed class MouseAttackInput : Component
         }
     }
 
-    // The touch look area covers half the view; for the mouse it is the view itself, so a click there swings.
-    private bool OnAControl()
-    {
-        var at = input.MousePosition;
-        if (!ui.IsOverUi(at)) return false;
-        if (ui.OpenDropdown != null) return true;
-        var hit = ui.HitTest(at);
-        return hit == null || hit.GetComponent<UIVirtualTouchZone>() == null;
-    }
+    // The touch look area lets the mouse through (it is touch-only), so a click there swings like one on the open view.
+    private bool OnAControl() => ui.IsOverUi(input.MousePosition);
 }

@@ -49,6 +49,25 @@ public class PointerRoutingTests
     }
 
     [Fact]
+    public void ATouchOnlyTargetTakesFingersWhileTheMousePassesThroughToWhatIsBelow()
+    {
+        var f = new UiFixture();
+        var below = Pad(f, "below", 0, 0, 400, 400);
+        var zone = Pad(f, "look zone", 0, 0, 200, 200);
+        zone.GetComponent<Image>()!.IgnoresMouse = true;
+
+        f.Click(50, 50);
+        f.Pointer(1, PointerPhase.Down, 60, 60);
+        f.Pointer(1, PointerPhase.Up, 60, 60);
+
+        Assert.Equal(new[] { "down 0 50,50", "up 0 50,50", "click 0" }, below.Events);
+        Assert.Equal(new[] { "down 1 60,60", "up 1 60,60", "click 1" }, zone.Events);
+        var ui = f.World.Service<UiSystem>();
+        Assert.Equal(below.GameObject, ui.HitTest(new(50, 50), mouse: true));
+        Assert.Equal(zone.GameObject, ui.HitTest(new(50, 50)));
+    }
+
+    [Fact]
     public void DragAndReleaseStayWithThePressedWidgetAndClickNeedsAReleaseOverIt()
     {
         var f = new UiFixture();

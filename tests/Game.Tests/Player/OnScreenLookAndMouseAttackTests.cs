@@ -60,10 +60,10 @@ public class OnScreenLookAndMouseAttackTests
             var button = w.CreateObject("Button", canvas.Transform);
             button.Add(new RectTransform { AnchorMin = Vector2.Zero, AnchorMax = Vector2.Zero, Pivot = Vector2.Zero, SizeDelta = new Vector2(100, 100) });
             button.Add(new Button());
-            // The touch look area over the right half of the screen.
+            // A touch-only look area over the right half, as in the level's HUD.
             var look = w.CreateObject("Look", canvas.Transform);
             look.Add(new RectTransform { AnchorMin = new Vector2(0.5f, 0), AnchorMax = Vector2.One, SizeDelta = Vector2.Zero });
-            look.Add(new Image { RaycastTarget = true });
+            look.Add(new Image { IgnoresMouse = true });
             look.Add(new UIVirtualTouchZone());
             var weapon = w.CreateObject("Weapon");
             weapon.Add(new Engine.Audio.AudioSource { PlayOnAwake = false });
@@ -85,13 +85,12 @@ public class OnScreenLookAndMouseAttackTests
     }
 
     [Theory]
-    [InlineData(300f, 300f)]
-    [InlineData(900f, 300f)]
-    public void TheLeftButtonSwingsAndItsReleaseClosesTheWindowASecondLater(float x, float y)
+    [InlineData(300f)]
+    [InlineData(1000f)] // over the look area, which leaves the mouse alone
+    public void TheLeftButtonSwingsAndItsReleaseClosesTheWindowASecondLater(float x)
     {
-        // Also on the touch look area: for the mouse that is just the view.
         using var r = new MouseRig();
-        r.Click(new Vector2(x, y), 5);
+        r.Click(new Vector2(x, 300), 5);
         r.T.Run(2);
         Assert.True(r.Blade.Enabled);
         r.T.Run(50);
