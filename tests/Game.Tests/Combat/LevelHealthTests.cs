@@ -152,15 +152,19 @@ public class LevelHealthTests
         Assert.True(r.Capsule.Enabled);
     }
 
-    [Fact]
-    public void CoinsShowTheSavedBalanceAndAddToItAfresh()
+    [Theory]
+    [InlineData(40, "40", 5, 45)]
+    [InlineData(-1, "0", 3, 3)]
+    [InlineData(40, "40", -50, -10)]
+    public void CoinsShowTheSavedBalanceAndAddToItAfresh(int saved, string shown, int amount, int total)
     {
-        using var r = new Rig(savedCoins: 40);
-        Assert.Equal("40", r.Coins.Value);
+        using var r = new Rig(savedCoins: saved);
+        Assert.Equal(shown, r.Coins.Value);
         r.Vitals.Coins_Value = 12;
-        r.Vitals.AddCoins(5);
-        Assert.Equal("45", r.Coins.Value);
-        Assert.Equal(45, r.T.World.Service<KeyValueStore>().GetInt("Coins"));
+        r.Vitals.AddCoins(amount);
+        var expected = total.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        Assert.Equal((expected, total), (r.Coins.Value, r.Vitals.Coins_Value));
+        Assert.Equal(total, r.T.World.Service<KeyValueStore>().GetInt("Coins"));
     }
 
     [Fact]
@@ -217,6 +221,10 @@ public class LevelHealthTests
         Assert.Equal(100.3f, r.Vitals.stamina_Value, 3);
         r.T.Run(5);
         Assert.Equal(100.3f, r.Vitals.stamina_Value, 3);
+        // The next run drains from there.
+        r.Vitals.Run();
+        r.T.Run(1);
+        Assert.Equal(99.9f, r.Vitals.stamina_Value, 3);
     }
 
     [Fact]

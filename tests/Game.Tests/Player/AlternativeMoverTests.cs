@@ -113,6 +113,25 @@ public class AlternativeMoverTests
     }
 
     [Fact]
+    public void CapsuleMoverKeepsItsFacingWithoutInputAndTurnsToExactlyForward()
+    {
+        var (t, go, _, _, _) = CapsuleMover(speed: 5f);
+        using var _t = t;
+        float Yaw() => go.Transform.EulerAngles.Y;
+        t.Run(5);
+        Hold(t, Key.W);
+        t.Run(5);
+        Assert.Equal(90f, Yaw(), 1);
+        t.Script.At(t.World.Time.FrameCount + 1).Up.Add(Key.W);
+        t.Run(5);
+        Assert.Equal(90f, Yaw(), 1);
+        // Straight along world forward the angle is 0, which turns (only 0 to 1 degree exclusive does not).
+        Hold(t, Key.D);
+        t.Run(2);
+        Assert.Equal(0f, MathUtil.DeltaAngle(0f, Yaw()), 1);
+    }
+
+    [Fact]
     public void CapsuleMoverWithoutAnAnimatorNeitherTurnsNorMoves()
     {
         using var t = new TestWorld();

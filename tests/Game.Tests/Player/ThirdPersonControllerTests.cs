@@ -258,6 +258,84 @@ public class ThirdPersonControllerTests
     }
 
     [Theory]
+    [InlineData(false, 0.1f, 2.0f)]
+    [InlineData(false, 1.4f, 2.0f)]
+    [InlineData(true, 0.25f, 0.5f)]
+    [InlineData(true, 1.4f, 2.0f)]
+    public void WithoutAnalogMovementAnyPushAsksForFullSpeed(bool analog, float push, float expected)
+    {
+        // A stick pushed past length 1 ramps toward 2.8 but snaps to the plain target once within a tenth of it.
+        var (t, p) = Standing();
+        using var scope = t;
+        p.Inputs.analogMovement = analog;
+        p.Inputs.SetMove(new Vector2(0, push));
+        t.Run(120);
+        Assert.Equal(expected, p.Controller.HorizontalSpeed, 2);
+    }
+
+    [Fact]
+    public void FreeFallWaitsTheFallTimeoutAndTheFirstGroundedFrameClearsIt()
+    {
+        var t = new TestWorld();
+        using var scope = t;
+        t.Ground();
+        t.MainCamera();
+        var p = t.Player();
+        var animator = p.Object.Add(new Animator { Controller = AnimatorController.Load(t.World, "Player", out _)! });
+        p.Object.Transform.Position = new Vector3(0, 3f, 0);
+        // Frame 1 still starts grounded; from frame 2 the 0.15 s delay counts down by 0.02 a frame until it passes below 0.
+        t.Run(9);
+        Assert.False(p.Controller.Grounded);
+        Assert.False(animator.GetBool("FreeFall"));
+        t.Run(1);
+        Assert.True(animator.GetBool("FreeFall"));
+
+        int guard = 0;
+        while (!p.Controller.Grounded && guard++ < 200) t.Run(1);
+        Assert.True(animator.GetBool("FreeFall"));
+        t.Run(1);
+        Assert.False(animator.GetBool("FreeFall"));
+
+        t.Run(30);
+        p.Inputs.SetJump(true);
+        t.Run(1);
+        Assert.True(animator.GetBool("Jump"));
+        Assert.True(p.Controller.VerticalVelocity > 0);
+    }
+
+    [Fact]
+    public void ALookValueLeftBehindWhileDeviceLookIsOffKeepsTurningTheCamera()
+    {
+        var (t, p) = Standing();
+        using var scope = t;
+        p.Inputs.HandleLookAction(Engine.Input.InputValue.FromVector(new Vector2(2f, 0)));
+        p.Inputs.cursorInputForLook = false;
+        p.Inputs.HandleLookAction(Engine.Input.InputValue.FromVector(Vector2.Zero));
+        t.Run(10);
+        Assert.Equal(20f, p.Controller.TargetYaw, 3);
+    }
+
+    [Fact]
+    public void WithoutDeviceInputLookingFailsButMovingStillWorks()
+    {
+        var t = new TestWorld();
+        using var scope = t;
+        t.Ground();
+        t.MainCamera();
+        var p = t.Player();
+        t.World.DestroyImmediate(p.Object.GetComponent<Engine.Input.PlayerInput>()!);
+        t.Run(3);
+        Assert.Equal(0, t.World.Log.Count(LogLevel.Error));
+        p.Inputs.SetMove(new Vector2(0, 1));
+        p.Inputs.SetLook(new Vector2(5f, 0));
+        t.Run(20);
+        Assert.True(p.Object.Transform.Position.Z > 0.5f);
+        Assert.Equal(0f, p.Controller.TargetYaw);
+        Assert.Equal(20, t.World.Log.Count(LogLevel.Error));
+        Assert.True(t.World.Log.Contains(LogLevel.Error, "(ThirdPersonController).LateUpdate"));
+    }
+
+    [Theory]
     [InlineData(-400f, -40f)]
     [InlineData(400f, 40f)]
     [InlineData(-800f, -440f)]

@@ -61,6 +61,8 @@ public class UIVirtualJoystickTests
         var v = Assert.Single(r.Emitted);
         Assert.Equal(ex, v.X, 4);
         Assert.Equal(ey, v.Y, 4);
+        // The knob shows the same value at 50 units per unit length; a slider of 0 leaves it at the centre.
+        Near(new Vector2(ex, ey) * 50f, r.Handle.AnchoredPosition);
         Assert.Equal(slider, r.Stick.xSens);
         Assert.Equal(slider, r.T.World.Service<KeyValueStore>().GetFloat("JoystickSensitivity"));
     }
@@ -103,12 +105,17 @@ public class UIVirtualJoystickTests
         Assert.Equal(2.5f, saved.Sensitivity.Value);
     }
 
-    [Fact]
-    public void WithoutASliderMovesFailButTheReleaseStillEmitsZero()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void WithoutASliderOrAreaMovesFailButTheReleaseStillEmitsZero(bool areaMissing)
     {
-        using var r = new Rig(slider: false);
+        using var r = new Rig(2f, slider: areaMissing, configure: s => { if (areaMissing) s.containerRect = null!; });
         r.Pointer(PointerPhase.Down, Centre + new Vector2(30, 0));
+        r.Pointer(PointerPhase.Move, Centre + new Vector2(40, 0));
         Assert.Empty(r.Emitted);
+        // The area is converted first, so without it the sensitivity is not even read.
+        Assert.Equal(1f, r.Stick.xSens);
         Assert.True(r.T.World.Log.Contains(LogLevel.Error, "(UIVirtualJoystick).OnPointerDown"));
         r.Pointer(PointerPhase.Up, Centre);
         Assert.Equal(new[] { Vector2.Zero }, r.Emitted);
