@@ -49,6 +49,19 @@ public class AlternativeMoverTests
         Assert.True(t.World.Log.Count(LogLevel.Error) >= 2);
     }
 
+    [Fact]
+    public void RigidBodyMoverWithoutABodyStillReportsTheMovementLength()
+    {
+        using var t = new TestWorld();
+        var go = t.World.CreateObject("Mover");
+        var anim = go.Add(new Animator { Controller = Movers(t.World) });
+        go.Add(new PlayerController());
+        Hold(t, Key.W);
+        t.Run(3);
+        Assert.Equal(1f, anim.GetFloat("MoveLength"), 3);
+        Assert.True(t.World.Log.Contains(LogLevel.Error, "(PlayerController).Update"));
+    }
+
     private static (TestWorld, GameObject, CharacterController, Animator, PlayerController2) CapsuleMover(float speed = 2f, bool ground = true)
     {
         var t = new TestWorld();

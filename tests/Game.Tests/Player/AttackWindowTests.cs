@@ -155,8 +155,12 @@ public class AttackWindowTests
         for (int i = 0; i < 60; i++)
         {
             r.Attack.AttackS();
-            r.T.Run(60);
-            seen.Add(r.Animator.GetInteger("AttackIndex"));
+            r.T.Run(10);
+            int index = r.Animator.GetInteger("AttackIndex");
+            // The index drawn on entry is the one that picks this swing's animation.
+            Assert.Equal("Attack" + (index + 1), CurrentStateName(r.Animator));
+            seen.Add(index);
+            r.T.Run(50);
         }
         Assert.All(seen, k => Assert.InRange(k, 0, 7));
         Assert.True(seen.Count >= 6, $"only {seen.Count} different picks");
