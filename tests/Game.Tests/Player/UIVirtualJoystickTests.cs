@@ -122,6 +122,15 @@ public class UIVirtualJoystickTests
     }
 
     [Fact]
+    public void WithoutASliderTheFirstFrameLoadsTheSavedSensitivityButLeavesTheKnob()
+    {
+        using var r = new Rig(saved: 2.5f, slider: false);
+        Assert.Equal(2.5f, r.Stick.xSens);
+        Near(new Vector2(7, 7), r.Handle.AnchoredPosition);
+        Assert.True(r.T.World.Log.Contains(LogLevel.Error, "(UIVirtualJoystick).Start"));
+    }
+
+    [Fact]
     public void WithoutAKnobValuesAreStillEmitted()
     {
         using var r = new Rig(handle: false);
