@@ -255,6 +255,20 @@ public class LevelHealthTests
     }
 
     [Fact]
+    public void WithoutTheDeathAnimatorTheDeathIsLoggedButNoLosePanelFollows()
+    {
+        using var r = new Rig();
+        r.Vitals.VeskarDeathh = null!;
+        r.Vitals.TakeDamage(100);
+        Assert.False(r.Capsule.Enabled);
+        Assert.Equal(1, r.DeathLines);
+        Assert.True(r.T.World.Log.Contains(LogLevel.Error, "LevelHealth"));
+        r.T.Run(150);
+        Assert.False(r.LosePanel.ActiveSelf);
+        Assert.Equal(0f, r.Health.Value);
+    }
+
+    [Fact]
     public void WithoutAStaminaSliderStaminaStillDrainsButTheExhaustedCheckIsSkipped()
     {
         using var r = new Rig(increase: 20f);
