@@ -67,10 +67,12 @@ public sealed partial class PhysicsWorld
         }
 
         events.Clear();
-        foreach (long key in triggerPairs)
-            events.Add(new ContactEvent((int)(key >> 32), (int)key, key, lastTriggerPairs.Contains(key) ? ContactKind.TriggerStay : ContactKind.TriggerEnter));
+        // Exits go first: a collider switched off and on again within a step leaves under its old slot and enters
+        // under its new one, and its partners must end up seeing it inside.
         foreach (long key in lastTriggerPairs)
             if (!triggerPairs.Contains(key)) events.Add(new ContactEvent((int)(key >> 32), (int)key, key, ContactKind.TriggerExit));
+        foreach (long key in triggerPairs)
+            events.Add(new ContactEvent((int)(key >> 32), (int)key, key, lastTriggerPairs.Contains(key) ? ContactKind.TriggerStay : ContactKind.TriggerEnter));
         foreach (long key in collisionPairs)
             if (!lastCollisionPairs.Contains(key)) events.Add(new ContactEvent((int)(key >> 32), (int)key, key, ContactKind.CollisionEnter));
     }

@@ -47,7 +47,12 @@ public sealed class FollowCamera : Component
         var desired = Unobstructed(Target.Position, rotation);
         var position = desired;
         float dt = World.Time.DeltaTime;
-        if (placed && Damping > 0 && dt > 0)
+        if (placed && Damping > 0 && dt <= 0)
+        {
+            // Game time stands still (paused): a damped camera holds where it is rather than jumping to its goal.
+            position = Transform.Position;
+        }
+        else if (placed && Damping > 0)
         {
             var current = Transform.Position;
             position = new Vector3(

@@ -26,6 +26,42 @@ public class ContactLifetimeTests
         Assert.DoesNotContain(w.Log.Lines, l => l.Level == LogLevel.Error);
     }
 
+    // Remembers whether the player is in range, as a zone with a single visitor does.
+    private sealed class Occupancy : Component
+    {
+        public bool Inside;
+        protected internal override void OnTriggerEnter(Collider other) => Inside = true;
+        protected internal override void OnTriggerExit(Collider other) => Inside = false;
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AColliderSwitchedOffAndOnWithinAStepIsStillInsideAfterwards(bool wholeObject)
+    {
+        var w = new World();
+        var zone = PhysicsScene.Sphere(w, "zone", Vector3.Zero, 1f, trigger: true);
+        var occupancy = zone.GameObject.AddComponent<Occupancy>();
+        var cc = PhysicsScene.Character(w, new Vector3(0, -0.5f, 0));
+        PhysicsScene.Run(w, 3);
+        Assert.True(occupancy.Inside);
+        if (wholeObject)
+        {
+            cc.GameObject.SetActive(false);
+            cc.GameObject.SetActive(true);
+        }
+        else
+        {
+            cc.Enabled = false;
+            cc.Enabled = true;
+        }
+        PhysicsScene.Run(w, 3);
+        Assert.True(occupancy.Inside);
+        cc.Transform.Position = new Vector3(10, 0, 0);
+        PhysicsScene.Run(w, 2);
+        Assert.False(occupancy.Inside);
+    }
+
     [Fact]
     public void AfterASceneIsClearedReusedSlotsStartFresh()
     {

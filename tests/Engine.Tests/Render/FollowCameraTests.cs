@@ -84,6 +84,23 @@ public class FollowCameraTests
     }
 
     [Fact]
+    public void ADampedCameraHoldsStillWhileTimeIsStoppedAndCatchesUpAfter()
+    {
+        var (w, rig, target) = Build(damping: 0.2f);
+        w.Step(1 / 60f);
+        var start = rig.Transform.Position;
+        target.Transform.Parent!.Position += new Vector3(0, 0, 5);
+        w.Step(1 / 60f);
+        var lagging = rig.Transform.Position;
+        w.Time.TimeScale = 0;
+        for (int i = 0; i < 5; i++) w.Step(1 / 60f);
+        AssertNear(lagging, rig.Transform.Position, 1e-5f);
+        w.Time.TimeScale = 1;
+        for (int i = 0; i < 180; i++) w.Step(1 / 60f);
+        AssertNear(start + new Vector3(0, 0, 5), rig.Transform.Position, 0.01f);
+    }
+
+    [Fact]
     public void ShoulderOffsetTurnsWithTheTarget()
     {
         var (w, rig, target) = Build(distance: 0f, shoulder: new Vector3(1, 0, 0));
