@@ -125,14 +125,14 @@ public static class WorldDump
             case bool b: w.WriteBooleanValue(b); break;
             case int i: w.WriteNumberValue(i); break;
             case long l: w.WriteNumberValue(l); break;
-            case float f: if (float.IsFinite(f)) w.WriteNumberValue(f); else w.WriteStringValue(f.ToString(System.Globalization.CultureInfo.InvariantCulture)); break;
+            case float f: WriteFloat(w, f); break;
             case double d: if (double.IsFinite(d)) w.WriteNumberValue(d); else w.WriteStringValue(d.ToString(System.Globalization.CultureInfo.InvariantCulture)); break;
             case string s: w.WriteStringValue(s); break;
             case Enum e: w.WriteStringValue(e.ToString()); break;
-            case Vector2 v2: w.WriteStartArray(); w.WriteNumberValue(v2.X); w.WriteNumberValue(v2.Y); w.WriteEndArray(); break;
+            case Vector2 v2: w.WriteStartArray(); WriteFloat(w, v2.X); WriteFloat(w, v2.Y); w.WriteEndArray(); break;
             case Vector3 v3: WriteBareVector(w, v3); break;
             case Quaternion q: WriteBareVector(w, MathUtil.ToEuler(q)); break;
-            case Color c: w.WriteStartArray(); w.WriteNumberValue(c.R); w.WriteNumberValue(c.G); w.WriteNumberValue(c.B); w.WriteNumberValue(c.A); w.WriteEndArray(); break;
+            case Color c: w.WriteStartArray(); WriteFloat(w, c.R); WriteFloat(w, c.G); WriteFloat(w, c.B); WriteFloat(w, c.A); w.WriteEndArray(); break;
             case LayerMask m: w.WriteNumberValue(m.Value); break;
             case GameObject go: w.WriteStringValue(go.IsAlive ? go.Name : "(destroyed)"); break;
             case Transform t: w.WriteStringValue(t.GameObject.IsAlive ? t.Name : "(destroyed)"); break;
@@ -161,9 +161,16 @@ public static class WorldDump
     private static void WriteBareVector(Utf8JsonWriter w, Vector3 v)
     {
         w.WriteStartArray();
-        w.WriteNumberValue(v.X);
-        w.WriteNumberValue(v.Y);
-        w.WriteNumberValue(v.Z);
+        WriteFloat(w, v.X);
+        WriteFloat(w, v.Y);
+        WriteFloat(w, v.Z);
         w.WriteEndArray();
+    }
+
+    // JSON has no NaN or infinity; the writer throws on them, and a broken value is exactly what a dump must show.
+    private static void WriteFloat(Utf8JsonWriter w, float f)
+    {
+        if (float.IsFinite(f)) w.WriteNumberValue(f);
+        else w.WriteStringValue(f.ToString(System.Globalization.CultureInfo.InvariantCulture));
     }
 }

@@ -26,9 +26,11 @@ public static class MathUtil
         return d;
     }
 
-    /// <summary>Critically damped spring toward a target; velocity carries between calls.</summary>
+    /// <summary>Critically damped spring toward a target; velocity carries between calls; a zero time step leaves both as they are.</summary>
     public static float SmoothDamp(float current, float target, ref float velocity, float smoothTime, float maxSpeed, float deltaTime)
     {
+        // No time passed (time scale 0): nothing moves; the overshoot guard below would divide by zero and poison velocity.
+        if (!(deltaTime > 0f)) return current;
         smoothTime = MathF.Max(0.0001f, smoothTime);
         float omega = 2f / smoothTime;
         float x = omega * deltaTime;

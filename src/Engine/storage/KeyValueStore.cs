@@ -52,7 +52,16 @@ public sealed class KeyValueStore : WorldSystem
     }
 
     public void SetInt(string key, int value) => Set(key, new Entry(Kind.Int, value, 0, null));
-    public void SetFloat(string key, float value) => Set(key, new Entry(Kind.Float, 0, value, null));
+    /// <summary>Stores a float; NaN or an infinity cannot be written to the file, so it is reported and the old value stays.</summary>
+    public void SetFloat(string key, float value)
+    {
+        if (!float.IsFinite(value))
+        {
+            World.Log.Error($"The saved value '{key}' cannot be set to {value.ToString(CultureInfo.InvariantCulture)}: only finite numbers can be saved; it keeps its old value");
+            return;
+        }
+        Set(key, new Entry(Kind.Float, 0, value, null));
+    }
     public void SetString(string key, string value) => Set(key, new Entry(Kind.String, 0, 0, value ?? ""));
 
     public void DeleteKey(string key)

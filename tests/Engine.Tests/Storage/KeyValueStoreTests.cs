@@ -84,6 +84,27 @@ public sealed class KeyValueStoreTests : IDisposable
         Assert.Equal(content, File.ReadAllText(aside));
     }
 
+    [Theory]
+    [InlineData(float.NaN)]
+    [InlineData(float.PositiveInfinity)]
+    [InlineData(float.NegativeInfinity)]
+    public void ANonFiniteFloatIsRefusedAndEverythingElseStillSaves(float bad)
+    {
+        var world = NewWorld();
+        var store = world.Service<KeyValueStore>();
+        store.SetInt("coins", 7);
+        store.SetFloat("sens", 0.5f);
+        store.SetFloat("sens", bad);
+
+        Assert.Equal(0.5f, store.GetFloat("sens"));
+        Assert.Contains(world.Log.Lines, l => l.Level == LogLevel.Error && l.Message.Contains("'sens'"));
+        world.Shutdown();
+
+        var again = NewWorld().Service<KeyValueStore>();
+        Assert.Equal(7, again.GetInt("coins"));
+        Assert.Equal(0.5f, again.GetFloat("sens"));
+    }
+
     [Fact]
     public void TheStoreSavesOnFocusLossSceneChangeAndQuit()
     {
