@@ -180,9 +180,12 @@ public sealed class UiSystem : WorldSystem
         p.Clear();
         p.LastPosition = position;
         if (!Live(target)) return;
+        // The release and click still name the object that got the press; the pointer forgets it afterwards.
+        data.PressTarget = target;
         PointerDispatch.Send(World, target!, PointerEventKind.Up, data);
         var over = PointerDispatch.FindHandler<IPointerClickHandler>(HitTest(position, IsMouse(data)));
         if (over == target && Live(target)) PointerDispatch.Send(World, target!, PointerEventKind.Click, data);
+        data.PressTarget = null;
     }
 
     private static bool Live(GameObject? go) => go is { IsAlive: true, ActiveInHierarchy: true };

@@ -94,6 +94,24 @@ public class PointerRoutingTests
         Assert.Empty(pad.Events);
     }
 
+    // Writes down which object each event says got the press.
+    private sealed class PressTargetReader : Component, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler
+    {
+        public readonly List<string> Seen = new();
+        public void OnPointerDown(PointerEventData e) => Seen.Add($"down {e.PressTarget?.Name}");
+        public void OnPointerUp(PointerEventData e) => Seen.Add($"up {e.PressTarget?.Name}");
+        public void OnPointerClick(PointerEventData e) => Seen.Add($"click {e.PressTarget?.Name}");
+    }
+
+    [Fact]
+    public void ReleaseAndClickStillNameThePressedObject()
+    {
+        var f = new UiFixture();
+        var reader = f.Add<Image>("pad", 0, 0, 100, 100).GameObject.AddComponent<PressTargetReader>();
+        f.Click(50, 50);
+        Assert.Equal(new[] { "down pad", "up pad", "click pad" }, reader.Seen);
+    }
+
     [Fact]
     public void ButtonPressReleaseAndClick()
     {
