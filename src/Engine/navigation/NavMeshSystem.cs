@@ -231,7 +231,8 @@ public sealed class NavMeshSystem : WorldSystem
 
     private void ProcessRequests()
     {
-        if (searching != null && searching.Slot < 0)
+        // A search whose agent was switched off or told to stand (ResetPath) since the last frame is dropped.
+        if (searching != null && (searching.Slot < 0 || !searching.Pending))
         {
             finder?.Cancel();
             searching = null;

@@ -227,6 +227,32 @@ public class NavMeshAgentTests
         Assert.Equal(6f, a.Destination.Z, 0.01f);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AnAgentToldToStandDuringALongSearchStaysStanding(bool switchedOffAndOn)
+    {
+        var w = NavLevel.Ground(30);
+        NavLevel.Box(w, "wall", new Vector3(0, 1, 0), new Vector3(20, 2, 1));
+        var nav = NavLevel.Bake(w);
+        nav.MaxSearchNodesPerFrame = 40;
+        var a = NavLevel.Agent(w, new Vector3(-2, 0, -5));
+        var start = a.Transform.Position;
+        a.SetDestination(new Vector3(-2, 0, 5));
+        w.Step(NavLevel.Frame);
+        Assert.True(a.PathPending);
+        if (switchedOffAndOn)
+        {
+            a.Enabled = false;
+            a.Enabled = true;
+        }
+        else a.ResetPath();
+        NavLevel.Run(w, 600);
+        Assert.False(a.PathPending);
+        Assert.False(a.HasPath);
+        Assert.Equal(start, a.Transform.Position);
+    }
+
     [Fact]
     public void SteadyWalkingAndRepathingAllocateNothing()
     {
