@@ -11,7 +11,7 @@ public sealed class GameHost
 
     public World World { get; }
 
-    /// <summary>Sets up a world from the options; returns null (after printing why) when the first scene cannot load.</summary>
+    /// <summary>Sets up a world from the options; returns null (after printing why) when the texts or the first scene cannot load.</summary>
     public static GameHost? Create(RunOptions options, bool headless)
     {
         var world = new World(options.Seed) { Headless = headless };
@@ -19,8 +19,18 @@ public sealed class GameHost
         ComponentTypes.Register(typeof(Game.GameAssembly).Assembly);
 
         var texts = world.Service<TextTable>();
-        world.DataDirectory = DataFolder.Resolve(texts.Get("game.dataFolder"), options.DataDir);
-        world.Log.OpenFile(Path.Combine(world.DataDirectory, texts.Get("game.logFile")));
+        try
+        {
+            world.DataDirectory = DataFolder.Resolve(texts.Get("game.dataFolder"), options.DataDir);
+            world.Log.OpenFile(Path.Combine(world.DataDirectory, texts.Get("game.logFile")));
+        }
+        catch (Exception e) when (e is ContentException or KeyNotFoundException)
+        {
+            // Without its texts the program cannot name its data folder; the message names the file and the fault.
+            Console.Error.WriteLine(e.Message);
+            world.Shutdown();
+            return null;
+        }
         world.Service<KeyValueStore>();
 
         // A scene that cannot load has already been reported in the log with its file and fault.

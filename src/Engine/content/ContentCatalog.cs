@@ -112,6 +112,7 @@ public sealed class ContentCatalog(World world) : WorldSystem(world)
         {
             if (s.ValueKind != JsonValueKind.String || s.GetString() is not { Length: > 0 } name)
                 throw Fault($"'scenes' entry {list.Count} must be a scene name, found {ContentJson.KindOf(s)}");
+            if (!ContentNames.IsSafe(name)) throw Fault($"'scenes' entry {list.Count}: '{name}' is not a plain scene name (it names a file in the scenes folder)");
             if (list.Contains(name)) throw Fault($"scene '{name}' is listed twice");
             list.Add(name);
         }

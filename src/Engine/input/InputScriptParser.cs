@@ -21,6 +21,8 @@ internal static class InputScriptParser
             {
                 if (!int.TryParse(f.Name, out int frame) || frame < 1)
                     throw new InputScriptException($"{source}: frame \"{f.Name}\" is not a frame number (1 or more)");
+                if (result.ContainsKey(frame))
+                    throw new InputScriptException($"{source}: frame {frame} is given twice (\"{f.Name}\"); put all of a frame's input in one entry");
                 if (f.Value.ValueKind != JsonValueKind.Object)
                     throw new InputScriptException($"{source}: frame {frame}: expected an object");
                 result[frame] = ParseFrame(f.Value, $"{source}: frame {frame}");

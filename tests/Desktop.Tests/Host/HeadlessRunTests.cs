@@ -108,6 +108,28 @@ public sealed class HeadlessRunTests : IDisposable
         Assert.Equal(2, HeadlessRunner.Run(Options(5, input: script)));
     }
 
+    [Theory]
+    [InlineData("{ \"game\": { \"title\": ")]
+    [InlineData("{ \"game\": { \"title\": \"T\" } }")]
+    public void ABrokenOrIncompleteTextsFileFailsTheRunWithItsPath(string texts)
+    {
+        string content = Path.Combine(dir, "content");
+        Directory.CreateDirectory(content);
+        File.WriteAllText(Path.Combine(content, "texts.json"), texts);
+        var options = Options(5) with { ContentDir = content };
+
+        var stderr = new StringWriter();
+        var saved = Console.Error;
+        Console.SetError(stderr);
+        int rc;
+        try { rc = HeadlessRunner.Run(options); }
+        finally { Console.SetError(saved); }
+
+        Assert.Equal(1, rc);
+        Assert.Contains(Path.Combine(content, "texts.json"), stderr.ToString());
+        Assert.False(File.Exists(Path.Combine(dir, "dump.json")));
+    }
+
     [Fact]
     public void ASteadyMenuFrameAllocatesNothing()
     {

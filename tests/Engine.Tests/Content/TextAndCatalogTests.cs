@@ -65,6 +65,8 @@ public class TextAndCatalogTests
     [InlineData("""{ "scenes": ["A"], "layers": { "Ground": 6, "Floor": 6 } }""", "both have index 6")]
     [InlineData("""{ "scenes": ["A"], "levels": [] }""", "unknown entry 'levels'")]
     [InlineData("""{ "scenes": ["A"], "tags": [ {"text": "tags.nobody"} ] }""", "tags.nobody")]
+    // A scene name becomes a file path: one that leaves the scenes folder is a fault of the list, not an unknown scene later.
+    [InlineData("""{ "scenes": ["A", "../secret"] }""", "'../secret' is not a plain scene name")]
     public void BrokenBuildFileIsReportedWithItsPath(string json, string expected)
     {
         using var dir = new ContentDir(build: json);

@@ -80,6 +80,9 @@ public class KeyInputTests
     [InlineData("{ \"frames\": { \"3\": { \"pointer\": [{ \"id\": 99, \"phase\": \"down\", \"pos\": [0,0] }] } } }", "\"id\" must be")]
     [InlineData("{ \"frames\": { ", "malformed JSON at line 1")]
     [InlineData("[]", "expected an object with a \"frames\" object")]
+    // Two entries for one frame: the second would silently throw the first one's input away.
+    [InlineData("{ \"frames\": { \"3\": { \"down\": [\"W\"] }, \"3\": { \"up\": [\"W\"] } } }", "frame 3 is given twice")]
+    [InlineData("{ \"frames\": { \"3\": { \"down\": [\"W\"] }, \"03\": { \"up\": [\"W\"] } } }", "frame 3 is given twice")]
     public void ABadScriptNamesTheFileAndTheMistake(string json, string fragment)
     {
         var e = Assert.Throws<InputScriptException>(() => ScriptedInputBackend.Parse(json, "bad.json"));
