@@ -24,6 +24,8 @@ public sealed class QualitySettings : WorldSystem
             {
                 levels = loaded;
                 current = loadedDefault;
+                if (current < 0 || current >= levels.Length)
+                    world.Log.Warning($"{path}: \"default\" {current} is not a level (0..{levels.Length - 1}); using {MathUtil.Clamp(current, 0, levels.Length - 1)}");
             }
             else
             {

@@ -50,6 +50,18 @@ public class QualitySettingsTests
     }
 
     [Theory]
+    [InlineData(-1, 0)]
+    [InlineData(3, 2)]
+    public void ADefaultOutsideTheTableIsClampedAndReportedWithThePath(int fileDefault, int expected)
+    {
+        var w = WorldWithContent(ThreeLevels.Replace("\"default\": 2", $"\"default\": {fileDefault}", StringComparison.Ordinal));
+        var q = w.Service<QualitySettings>();
+        Assert.Equal(expected, q.CurrentLevel);
+        var warning = Assert.Single(w.Log.Lines, l => l.Level == LogLevel.Warning);
+        Assert.Contains(Path.Combine(w.ContentRoot, QualitySettings.FileName), warning.Message);
+    }
+
+    [Theory]
     [InlineData("{ not json")]
     [InlineData("{ \"levels\": [] }")]
     [InlineData("{ \"levels\": [ { \"shadowMapResolution\": 512 } ] }")]
