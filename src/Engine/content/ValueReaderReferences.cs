@@ -99,11 +99,12 @@ internal sealed partial class ValueReader
         problem = "";
         foreach (var m in type.GetMethods(BindingFlags.Instance | BindingFlags.Public))
         {
-            if (m.Name != name) continue;
+            // The same rule as EventBinding.TryResolve: a void method, and for the event's value exactly its type.
+            if (m.Name != name || m.ReturnType != typeof(void)) continue;
             var ps = m.GetParameters();
             if (dynamicType != null)
             {
-                if (ps.Length == 1 && ps[0].ParameterType.IsAssignableFrom(dynamicType)) return true;
+                if (ps.Length == 1 && ps[0].ParameterType == dynamicType) return true;
             }
             else if (arg == null)
             {

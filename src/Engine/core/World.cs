@@ -166,7 +166,8 @@ public sealed partial class World
     private void DeactivateTree(GameObject go)
     {
         // Called for the object that just went inactive (its own flag is already off), then for its active children.
-        foreach (var c in go.Components)
+        // A copy: an OnDisable may add or destroy components of this object.
+        foreach (var c in go.Components.ToArray())
         {
             if (c.destroyed) continue;
             Disable(c);
@@ -209,6 +210,13 @@ public sealed partial class World
     /// <summary>Destroys at once, without waiting for the end of the frame (scene teardown, tests).</summary>
     public void DestroyImmediate(object target)
     {
+        DestroyNow(target);
+        if (target is GameObject) objects.RemoveAll(o => o.destroyed);
+        awakeOrder.RemoveAll(c => c.destroyed);
+    }
+
+    private void DestroyNow(object target)
+    {
         switch (target)
         {
             case GameObject go: DestroyObject(go); break;
@@ -230,7 +238,7 @@ public sealed partial class World
         }
         if (pendingDestroy.Count == 0) return;
         for (int i = 0; i < pendingDestroy.Count; i++)
-            DestroyImmediate(pendingDestroy[i]);
+            DestroyNow(pendingDestroy[i]);
         pendingDestroy.Clear();
         objects.RemoveAll(o => o.destroyed);
         awakeOrder.RemoveAll(c => c.destroyed);

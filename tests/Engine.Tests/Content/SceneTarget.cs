@@ -10,4 +10,6 @@ public sealed class SceneTarget : Component
     public void HitBy(int n) => Hits += n;
     public void Say(string word) => Word = word;
     public void Set(float v) => Last = v;
+    public void Note(object o) => Word = o.ToString() ?? "";
+    public int Count() => Hits;
 }
