@@ -7,9 +7,19 @@ namespace Desktop.Host;
 /// <summary>Builds a world for the program: content and data folders, log file, store, first scene.</summary>
 public sealed class GameHost
 {
-    private GameHost(World world) => World = world;
+    /// <summary>Texts the program itself needs before any scene runs; a missing one stops it at start, not halfway.</summary>
+    private static readonly string[] ProgramRoles = ["game.title", "game.dataFolder", "game.logFile", Platform.RaylibAudioBackend.NoDeviceRole];
+
+    private GameHost(World world, string title)
+    {
+        World = world;
+        Title = title;
+    }
 
     public World World { get; }
+
+    /// <summary>The game's name, for the window title.</summary>
+    public string Title { get; }
 
     /// <summary>Sets up a world from the options; returns null (after printing why) when the texts or the first scene cannot load.</summary>
     public static GameHost? Create(RunOptions options, bool headless)
@@ -19,8 +29,11 @@ public sealed class GameHost
         ComponentTypes.Register(typeof(Game.GameAssembly).Assembly);
 
         var texts = world.Service<TextTable>();
+        string title;
         try
         {
+            foreach (var role in ProgramRoles) texts.Get(role);
+            title = texts.Get("game.title");
             world.DataDirectory = DataFolder.Resolve(texts.Get("game.dataFolder"), options.DataDir);
             world.Log.OpenFile(Path.Combine(world.DataDirectory, texts.Get("game.logFile")));
         }
@@ -41,7 +54,7 @@ public sealed class GameHost
             world.Shutdown();
             return null;
         }
-        return new GameHost(world);
+        return new GameHost(world, title);
     }
 
     /// <summary>The content folder next to the program, or the nearest one walking up from the working folder.</summary>

@@ -1,5 +1,4 @@
 using Desktop.Render;
-using Engine.Content;
 using Engine.Input;
 using Raylib_cs;
 
@@ -22,7 +21,7 @@ public static class WindowRunner
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        Raylib.InitWindow(world.ScreenWidth, world.ScreenHeight, world.Service<TextTable>().Get("game.title"));
+        Raylib.InitWindow(world.ScreenWidth, world.ScreenHeight, host.Title);
         if (!Raylib.IsWindowReady())
         {
             world.Log.Error("The window could not be opened");

@@ -111,6 +111,7 @@ public sealed class HeadlessRunTests : IDisposable
     [Theory]
     [InlineData("{ \"game\": { \"title\": ")]
     [InlineData("{ \"game\": { \"title\": \"T\" } }")]
+    [InlineData("{ \"game\": { \"dataFolder\": \"d\", \"logFile\": \"l\" }, \"log\": { \"noSoundDevice\": \"n\" } }")]
     public void ABrokenOrIncompleteTextsFileFailsTheRunWithItsPath(string texts)
     {
         string content = Path.Combine(dir, "content");
