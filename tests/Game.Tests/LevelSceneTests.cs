@@ -70,6 +70,30 @@ public class LevelSceneTests
     }
 
     [Fact]
+    public void HoldingJumpAgainstAWallDoesNotClimbIt()
+    {
+        using var t = Load("Level1");
+        var player = t.World.FindWithTag("Player")!;
+        var inputs = player.GetComponent<RovelineInputs>()!;
+        // Just in front of the north wall (its face is at z = 39.5, it stands 3 m high).
+        player.Transform.Position = new Vector3(0, 0, 38.5f);
+        t.Run(40);
+        inputs.SetMove(new Vector2(0, 1));
+        t.Run(60);
+        Assert.InRange(player.Transform.Position.Z, 38.9f, 39.5f);
+        inputs.SetJump(true);
+        float highest = 0;
+        for (int i = 0; i < 120; i++)
+        {
+            t.Run(1);
+            highest = MathF.Max(highest, player.Transform.Position.Y);
+        }
+        // Jumps of about 1.2 m, each back on the ground: the wall beside the capsule is not ground.
+        Assert.InRange(highest, 1.0f, 1.6f);
+        Assert.True(player.Transform.Position.Z < 39.5f);
+    }
+
+    [Fact]
     public void ASteadyFrameOfRunningAndLookingAllocatesNothing()
     {
         using var t = Load("Level1");

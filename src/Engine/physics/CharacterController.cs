@@ -58,12 +58,12 @@ public sealed class CharacterController : Collider
 
     internal override WorldShape BuildShape() => ShapeAt(Transform.Position);
 
-    /// <summary>The capsule as it would stand with the object at a given position (always upright in world space).</summary>
-    internal WorldShape ShapeAt(Vector3 position)
+    /// <summary>The capsule as it would stand with the object at a given position (always upright in world space), optionally grown by a margin all round.</summary>
+    internal WorldShape ShapeAt(Vector3 position, float margin = 0)
     {
         var t = Transform;
         var s = t.LossyScale;
-        float r = WorldRadius;
+        float r = WorldRadius + margin;
         float half = MathF.Max(0, MathF.Abs(Height * s.Y) * 0.5f - r);
         var c = position + Vector3.Transform(Center * s, t.Rotation);
         var up = new Vector3(0, half, 0);

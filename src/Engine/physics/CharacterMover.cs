@@ -7,7 +7,9 @@ namespace Engine.Physics;
 /// the capsule is pushed out of what it entered. Walkable ground lifts it straight up (no sliding down slopes),
 /// steeper faces block it sideways. Walking on ground first tries the move lifted by the step offset and
 /// dropped again; when that lands on a too-steep face it is redone flat, which is how steps are climbed and
-/// steep slopes are not.
+/// steep slopes are not. The capsule comes to rest a contact offset away from what it touches, like a real
+/// engine's character: a sphere test of the capsule's own radius then sees the floor below it but not a wall
+/// beside it (otherwise a wall would count as ground and a held jump would climb it).
 /// </summary>
 internal sealed class CharacterMover(PhysicsWorld physics)
 {
@@ -107,7 +109,7 @@ internal sealed class CharacterMover(PhysicsWorld physics)
     {
         for (int iter = 0; iter < ResolveIterations; iter++)
         {
-            var shape = cc.ShapeAt(p);
+            var shape = cc.ShapeAt(p, PhysicsWorld.ContactOffset);
             float depth = MinDepth;
             var normal = Vector3.Zero;
             var surface = Vector3.Zero;
