@@ -94,6 +94,28 @@ public class LevelSceneTests
     }
 
     [Fact]
+    public void JumpsAndLandingsAllocateNothingOnceEachHasHappenedAFewTimes()
+    {
+        using var t = Load("Level1");
+        t.World.Service<AudioSystem>().Backend = new NullAudioBackend { Capacity = 4 };
+        var inputs = t.World.FindWithTag("Player")!.GetComponent<RovelineInputs>()!;
+        t.Run(5);
+        inputs.SetMove(new Vector2(-1, 0));
+        void Jump()
+        {
+            inputs.SetJump(true);
+            t.Run(3);
+            inputs.SetJump(false);
+            t.Run(90);
+        }
+        // The first calls of each animation event warm up its invoker.
+        for (int i = 0; i < 4; i++) Jump();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 3; i++) Jump();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [Fact]
     public void ASteadyFrameOfRunningAndLookingAllocatesNothing()
     {
         using var t = Load("Level1");

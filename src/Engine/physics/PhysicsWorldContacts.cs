@@ -97,13 +97,17 @@ public sealed partial class PhysicsWorld
         events.Clear();
     }
 
+    // One collision record serves every callback, so a landing or a bump allocates nothing; it is valid during the call only.
+    private readonly Collision reusedCollision = new();
+
     /// <summary>Calls every enabled component on the collider's object, and on its rigid body's object when that is another one.</summary>
     private void Deliver(Collider self, Collider other, ContactKind kind)
     {
         receivers.Clear();
         if (self.OwnerOrNull is { IsAlive: true } go) Collect(go);
         if (self.Body is { IsAlive: true } body && body.OwnerOrNull is { IsAlive: true } bodyGo && bodyGo != self.OwnerOrNull) Collect(bodyGo);
-        Collision? collision = kind == ContactKind.CollisionEnter && receivers.Count > 0 ? new Collision { Collider = other } : null;
+        var collision = reusedCollision;
+        collision.Collider = other;
         for (int i = 0; i < receivers.Count; i++)
         {
             var c = receivers[i];
@@ -115,7 +119,7 @@ public sealed partial class PhysicsWorld
                     case ContactKind.TriggerEnter: c.OnTriggerEnter(other); break;
                     case ContactKind.TriggerStay: c.OnTriggerStay(other); break;
                     case ContactKind.TriggerExit: c.OnTriggerExit(other); break;
-                    default: c.OnCollisionEnter(collision!); break;
+                    default: c.OnCollisionEnter(collision); break;
                 }
             }
             catch (Exception ex) { World.ReportException(c, CallbackName(kind), ex); }
