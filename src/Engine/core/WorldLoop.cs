@@ -143,8 +143,9 @@ public sealed partial class World
         foreach (var go in objects)
         {
             if (go.destroyed || (!includeInactive && !go.ActiveInHierarchy)) continue;
-            foreach (var c in go.Components)
-                if (c is T t && !c.destroyed && (includeInactive || c.Enabled)) return t;
+            var comps = go.Components;
+            for (int i = 0; i < comps.Count; i++)
+                if (comps[i] is T t && !comps[i].destroyed && (includeInactive || comps[i].Enabled)) return t;
         }
         return null;
     }
@@ -155,8 +156,9 @@ public sealed partial class World
         foreach (var go in objects)
         {
             if (go.destroyed || (!includeInactive && !go.ActiveInHierarchy)) continue;
-            foreach (var c in go.Components)
-                if (c is T t && !c.destroyed && (includeInactive || c.Enabled)) list.Add(t);
+            var comps = go.Components;
+            for (int i = 0; i < comps.Count; i++)
+                if (comps[i] is T t && !comps[i].destroyed && (includeInactive || comps[i].Enabled)) list.Add(t);
         }
         return list;
     }
