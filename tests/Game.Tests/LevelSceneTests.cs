@@ -21,6 +21,23 @@ public class LevelSceneTests
     }
 
     [Fact]
+    public void EverySceneOfTheBuildLoadsAndRunsWithoutWarningsOrErrors()
+    {
+        using var t = new TestWorld();
+        ComponentTypes.Register(typeof(ThirdPersonController).Assembly);
+        var catalog = t.World.Service<ContentCatalog>();
+        var scenes = t.World.Service<SceneManager>();
+        Assert.True(catalog.SceneCount >= 3);
+        for (int i = 0; i < catalog.SceneCount; i++)
+        {
+            Assert.True(scenes.LoadScene(i), scenes.LastError);
+            t.Run(30);
+            Assert.Equal(catalog.SceneName(i), scenes.ActiveSceneName);
+        }
+        Assert.Empty(t.World.Log.Lines.Where(l => l.Level != LogLevel.Info).Select(l => l.Message));
+    }
+
+    [Fact]
     public void TheFirstLevelLoadsAndRunsWithoutErrors()
     {
         using var t = Load("Level1");
