@@ -81,7 +81,8 @@ public sealed partial class World
         if (--batchDepth > 0) return batch;
         var list = batch.ToArray();
         batch.Clear();
-        foreach (var s in systems) Guard(s, "SceneBuilt", () => s.SceneBuilt(list));
+        foreach (var s in systems)
+            try { s.SceneBuilt(list); } catch (Exception e) { SystemError(s, "SceneBuilt", e); }
         foreach (var go in list) { go.registered = true; objects.Add(go); }
         foreach (var go in list)
             if (!go.destroyed && go.ActiveInHierarchy) ActivateComponents(go);
@@ -279,12 +280,6 @@ public sealed partial class World
         if (e is TargetInvocationException { InnerException: { } inner }) e = inner;
         string obj = c.OwnerOrNull?.Name ?? "?";
         Log.Error($"{e.GetType().Name} in {obj} ({c.GetType().Name}).{callback}: {e.Message}");
-    }
-
-    private void Guard(WorldSystem s, string hook, Action a)
-    {
-        try { a(); }
-        catch (Exception e) { Log.Error($"{e.GetType().Name} in {s.GetType().Name}.{hook}: {e.Message}"); }
     }
 
     /// <summary>Sorted list of the components taking part in one per-frame phase.</summary>
