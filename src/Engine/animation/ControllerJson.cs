@@ -69,8 +69,6 @@ internal readonly struct ControllerJson
         return v.GetBoolean();
     }
 
-    public JsonElement? Raw(string key) => element.TryGetProperty(key, out var v) ? v : null;
-
     /// <summary>The array under key (empty when absent).</summary>
     public List<JsonElement> Items(string key)
     {

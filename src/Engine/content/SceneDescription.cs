@@ -7,5 +7,4 @@ internal sealed class SceneDescription(string name, string path, List<ObjectDesc
     public string Path { get; } = path;
     public List<ObjectDescription> Objects { get; } = objects;
     public List<AssetPlan> Assets { get; } = assets;
-    public bool AssetsResolved { get; set; }
 }

@@ -138,7 +138,6 @@ public sealed class Transform
         return false;
     }
 
-    internal void DetachChildrenForDestroy() => children.Clear();
     internal void RemoveChild(Transform t) => children.Remove(t);
 
     private void Touch()

@@ -182,8 +182,6 @@ public sealed partial class PhysicsWorld : WorldSystem, ITransformListener
 
     internal Collider? Slot(int id) => slots[id];
 
-    internal bool IsLive(int id) => live[id];
-
     /// <summary>Starts a new lookup: every slot is unvisited again.</summary>
     private int NextStamp()
     {
