@@ -13,20 +13,10 @@ public sealed class HeadlessRunTests : IDisposable
         if (Directory.Exists(dir)) Directory.Delete(dir, recursive: true);
     }
 
-    internal static string ContentDir()
-    {
-        for (var d = new DirectoryInfo(AppContext.BaseDirectory); d != null; d = d.Parent)
-        {
-            string c = Path.Combine(d.FullName, "content");
-            if (File.Exists(Path.Combine(c, "build.json"))) return c;
-        }
-        throw new DirectoryNotFoundException("no content folder above " + AppContext.BaseDirectory);
-    }
-
     private RunOptions Options(int frames, string? scene = null, string? input = null) => new()
     {
         Headless = true, Frames = frames, Scene = scene, InputFile = input,
-        DumpFile = Path.Combine(dir, "dump.json"), DataDir = Path.Combine(dir, "data"), ContentDir = ContentDir(),
+        DumpFile = Path.Combine(dir, "dump.json"), DataDir = Path.Combine(dir, "data"), ContentDir = TestContent.Root(),
     };
 
     private JsonElement Dump() => JsonDocument.Parse(File.ReadAllText(Path.Combine(dir, "dump.json"))).RootElement;

@@ -11,10 +11,7 @@ public class RaylibAudioBackendTests
     [Fact]
     public void WithOrWithoutADeviceTheBackendPlaysOrSaysOnceThatItIsSilent()
     {
-        var dir = AppContext.BaseDirectory;
-        while (dir != null && !Directory.Exists(Path.Combine(dir, "content", "sounds"))) dir = Path.GetDirectoryName(dir);
-        Assert.NotNull(dir);
-        var w = new World { ContentRoot = Path.Combine(dir, "content") };
+        var w = new World { ContentRoot = TestContent.Root() };
         w.Log.EchoToConsole = false;
         var clip = AudioClip.Load(w, "click", out var error);
         Assert.True(clip != null, error);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Desktop.Tests.Render;
 using Desktop.Ui;
 using Engine;
 using Engine.Input;
@@ -23,7 +24,7 @@ public class UiPainterTests
         return go.AddComponent<T>();
     }
 
-    [UiDisplayFact]
+    [DisplayFact]
     public void WidgetsAreDrawnWhereTheirRectanglesAreWithFillTintAndOrderWithoutAllocating()
     {
         var w = new World { ScreenWidth = W, ScreenHeight = H };
