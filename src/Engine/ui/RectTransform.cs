@@ -113,6 +113,7 @@ public sealed class RectTransform : Component
 
         screenHeight = h;
         Rect parentRect;
+        Canvas? rootCanvas = null;
         if (parent != null)
         {
             parentRect = parent.canvasRect;
@@ -120,12 +121,12 @@ public sealed class RectTransform : Component
         }
         else
         {
-            var canvas = GetComponent<Canvas>();
-            scale = canvas?.ScaleFor(w, h) ?? 1f;
+            rootCanvas = GetComponent<Canvas>();
+            scale = rootCanvas?.ScaleFor(w, h) ?? 1f;
             parentRect = new Rect(0, 0, w / scale, h / scale);
         }
 
-        if (parent == null && GetComponent<Canvas>() != null)
+        if (rootCanvas != null)
         {
             canvasRect = parentRect;
         }
