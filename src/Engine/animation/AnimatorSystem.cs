@@ -1,3 +1,5 @@
+using Engine.Content;
+
 namespace Engine.Animation;
 
 /// <summary>Runs every animator once per frame after the components' Update, and keeps the world's loaded controllers.</summary>
@@ -42,7 +44,7 @@ public sealed class AnimatorSystem : WorldSystem
     {
         error = null;
         if (controllers.TryGetValue(name, out var cached)) return cached;
-        if (string.IsNullOrWhiteSpace(name) || name.IndexOfAny(Path.GetInvalidFileNameChars()) >= 0 || name.Contains(".."))
+        if (!ContentNames.IsSafe(name))
         {
             error = $"'{name}' is not a valid animator controller name";
             return null;

@@ -1,3 +1,5 @@
+using Engine.Content;
+
 namespace Engine.Audio;
 
 /// <summary>A sound in content/sounds/NAME.wav: its name, file and format, read once per world.</summary>
@@ -24,7 +26,7 @@ public sealed class AudioClip : IAsset<AudioClip>
     {
         var cache = world.Service<AudioSystem>().Clips;
         if (cache.TryGetValue(name, out var known)) { error = null; return known; }
-        if (string.IsNullOrWhiteSpace(name) || name.Contains('/') || name.Contains('\\') || name.Contains("..", StringComparison.Ordinal) || name.IndexOfAny(System.IO.Path.GetInvalidFileNameChars()) >= 0)
+        if (!ContentNames.IsSafe(name))
         {
             error = $"Sound clip name '{name}' is not a plain file name";
             return null;

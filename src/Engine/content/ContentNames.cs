@@ -7,5 +7,6 @@ public static class ContentNames
         !string.IsNullOrWhiteSpace(name)
         && name.IndexOfAny(['/', '\\', ':']) < 0
         && name.IndexOfAny(Path.GetInvalidFileNameChars()) < 0
-        && name != "." && name != "..";
+        && name != "."
+        && !name.Contains("..", StringComparison.Ordinal);
 }
