@@ -44,7 +44,8 @@ public sealed class CharacterController : Collider
             return CollisionFlags.None;
         }
         if (motion.Length() < MinMoveDistance) return CollisionFlags.None;
-        return World.Service<PhysicsWorld>().Mover.Move(this, motion);
+        // Registered means enabled at least once, so the physics world is known.
+        return physics!.Mover.Move(this, motion);
     }
 
     internal float WorldRadius

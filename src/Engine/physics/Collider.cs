@@ -18,7 +18,8 @@ public abstract class Collider : Component
     internal bool InGrid;
     internal bool Dirty;
     internal Rigidbody? Body;
-    private PhysicsWorld? physics;
+    /// <summary>The physics world this collider registered with; set from the first OnEnable.</summary>
+    private protected PhysicsWorld? physics;
 
     /// <summary>True while the collider takes part in contacts and queries (enabled, on an active object).</summary>
     public bool IsRegistered => SlotId >= 0;
