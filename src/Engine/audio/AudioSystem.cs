@@ -75,18 +75,15 @@ public sealed class AudioSystem : WorldSystem
     internal int StartOneShot(AudioClip clip, float volume, Vector3 position, float spatialBlend)
     {
         if (paused) return 0;
-        return Start(clip, volume, position, spatialBlend, false);
+        return StartVoice(clip, volume, position, spatialBlend, false);
     }
-
-    internal int StartVoice(AudioClip clip, float volume, Vector3 position, float spatialBlend, bool loop) =>
-        Start(clip, volume, position, spatialBlend, loop);
 
     internal void StopVoice(int voice)
     {
         if (voice != 0) backend.Stop(voice);
     }
 
-    private int Start(AudioClip clip, float volume, Vector3 position, float spatialBlend, bool loop)
+    internal int StartVoice(AudioClip clip, float volume, Vector3 position, float spatialBlend, bool loop)
     {
         if (!backend.Available) return 0;
         float blend = Math.Clamp(spatialBlend, 0f, 1f);
