@@ -12,14 +12,6 @@ namespace Game.Tests;
 
 public class LevelSceneTests
 {
-    private static TestWorld Load(string scene)
-    {
-        var t = new TestWorld();
-        ComponentTypes.Register(typeof(ThirdPersonController).Assembly);
-        Assert.True(t.World.Service<SceneManager>().LoadScene(scene), t.World.Service<SceneManager>().LastError);
-        return t;
-    }
-
     [Fact]
     public void EverySceneOfTheBuildLoadsAndRunsWithoutWarningsOrErrors()
     {
@@ -40,7 +32,7 @@ public class LevelSceneTests
     [Fact]
     public void TheFirstLevelLoadsAndRunsWithoutErrors()
     {
-        using var t = Load("Level1");
+        using var t = TestWorld.WithScene("Level1");
         t.Run(100);
         var errors = t.World.Log.Lines.Where(l => l.Level == LogLevel.Error).Select(l => l.Message).ToList();
         Assert.Empty(errors);
@@ -52,7 +44,7 @@ public class LevelSceneTests
     [Fact]
     public void OnScreenControlsDriveThePlayer()
     {
-        using var t = Load("Level1");
+        using var t = TestWorld.WithScene("Level1");
         t.Run(5);
         var ui = t.World.Service<UiSystem>();
         var player = t.World.FindWithTag("Player")!;
@@ -89,7 +81,7 @@ public class LevelSceneTests
     [Fact]
     public void HoldingJumpAgainstAWallDoesNotClimbIt()
     {
-        using var t = Load("Level1");
+        using var t = TestWorld.WithScene("Level1");
         var player = t.World.FindWithTag("Player")!;
         var inputs = player.GetComponent<RovelineInputs>()!;
         // Just in front of the north wall (its face is at z = 39.5, it stands 3 m high).
@@ -113,7 +105,7 @@ public class LevelSceneTests
     [Fact]
     public void JumpsAndLandingsAllocateNothingOnceEachHasHappenedAFewTimes()
     {
-        using var t = Load("Level1");
+        using var t = TestWorld.WithScene("Level1");
         t.World.Service<AudioSystem>().Backend = new NullAudioBackend { Capacity = 4 };
         var inputs = t.World.FindWithTag("Player")!.GetComponent<RovelineInputs>()!;
         t.Run(5);
@@ -135,7 +127,7 @@ public class LevelSceneTests
     [Fact]
     public void ASteadyFrameOfRunningAndLookingAllocatesNothing()
     {
-        using var t = Load("Level1");
+        using var t = TestWorld.WithScene("Level1");
         // The recording backend keeps the last few sounds only, so its own list stops growing.
         t.World.Service<AudioSystem>().Backend = new NullAudioBackend { Capacity = 4 };
         var inputs = t.World.FindWithTag("Player")!.GetComponent<RovelineInputs>()!;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Engine;
-using Engine.Content;
 using Engine.Input;
 using Engine.UI;
 using Game.Combat;
@@ -16,9 +15,7 @@ public class RandomPlayTests
     [InlineData(2)]
     public void RandomMovesJumpsRunsSwingsAndTouchesKeepThePlayerInsideTheLevel(int seed)
     {
-        using var t = new TestWorld();
-        ComponentTypes.Register(typeof(ThirdPersonController).Assembly);
-        Assert.True(t.World.Service<SceneManager>().LoadScene("Level1"));
+        using var t = TestWorld.WithScene("Level1");
         var rng = new Random(seed);
         var player = t.World.FindWithTag("Player")!;
         var inputs = player.GetComponent<RovelineInputs>()!;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Engine.Content;
 using Engine.Input;
 using Engine.Physics;
 using Game.Combat;
@@ -21,6 +22,16 @@ internal sealed class TestWorld : IDisposable
         World.Log.EchoToConsole = false;
         World.Service<InputSystem>().Backend = Script;
         LevelHealth.stamina_state = false;
+    }
+
+    /// <summary>A test world with a scene of the game loaded; the test fails with the loader's error when it cannot load.</summary>
+    public static TestWorld WithScene(string scene)
+    {
+        var t = new TestWorld();
+        ComponentTypes.Register(typeof(ThirdPersonController).Assembly);
+        var scenes = t.World.Service<SceneManager>();
+        Assert.True(scenes.LoadScene(scene), scenes.LastError);
+        return t;
     }
 
     public World World { get; }

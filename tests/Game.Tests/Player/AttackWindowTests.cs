@@ -40,14 +40,6 @@ public class AttackWindowTests
         public bool Open => Right.Enabled && Left.Enabled;
         public bool Closed => !Right.Enabled && !Left.Enabled;
 
-        /// <summary>Calls a bound operation the way a button does, so faults go through the engine's guard.</summary>
-        public void Press(string method)
-        {
-            var e = new PersistentEvent();
-            e.Bindings.Add(new EventBinding { Target = Attack, Method = method });
-            e.Invoke();
-        }
-
         public void Dispose() => T.Dispose();
     }
 
@@ -128,7 +120,7 @@ public class AttackWindowTests
     public void AMissingColliderStopsTheAttackWhereItIsMet(bool right, bool left, bool rightOn, bool leftOn, int sounds)
     {
         using var r = new Rig(right, left);
-        r.Press(nameof(AttackRightHand.AttackS));
+        BoundCall.Invoke(r.Attack, nameof(AttackRightHand.AttackS));
         Assert.Equal(rightOn, r.Right.Enabled);
         Assert.Equal(leftOn, r.Left.Enabled);
         Assert.Equal(sounds, r.Sound.Played.Count);
@@ -142,7 +134,7 @@ public class AttackWindowTests
     {
         using var r = new Rig(player: false);
         Assert.True(r.T.World.Log.Contains(LogLevel.Error, "(AttackRightHand).Start"));
-        r.Press(nameof(AttackRightHand.AttackS));
+        BoundCall.Invoke(r.Attack, nameof(AttackRightHand.AttackS));
         Assert.True(r.Open);
         Assert.Single(r.Sound.Played);
     }

@@ -8,13 +8,6 @@ namespace Game.Tests.Player;
 
 public class InputRecordTests
 {
-    private static void Call(Component target, string method, object? arg = null)
-    {
-        var e = new PersistentEvent();
-        e.Bindings.Add(new EventBinding { Target = target, Method = method, Argument = arg });
-        e.Invoke();
-    }
-
     [Fact]
     public void DeviceLookIsIgnoredWhileSwitchedOffButOnScreenLookIsNot()
     {
@@ -73,9 +66,9 @@ public class InputRecordTests
         var camera = cam.Add(new Camera());
         var blur = cam.Add(new MotionBlur { Enabled = false });
         var rec = t.World.CreateObject("Player").Add(new RovelineInputs { cameraaa = camera });
-        Call(rec, nameof(RovelineInputs.MotionBlurOn));
+        BoundCall.Invoke(rec, nameof(RovelineInputs.MotionBlurOn));
         Assert.True(blur.Enabled);
-        Call(rec, nameof(RovelineInputs.MotionBlurOff));
+        BoundCall.Invoke(rec, nameof(RovelineInputs.MotionBlurOff));
         Assert.False(blur.Enabled);
         Assert.Equal(0, t.World.Log.Count(LogLevel.Error));
     }
@@ -88,9 +81,9 @@ public class InputRecordTests
         var rec = t.World.CreateObject("Player").Add(new RovelineInputs { cameraaa = bare });
         var noCamera = t.World.CreateObject("Other").Add(new RovelineInputs());
         var forward = t.World.CreateObject("Canvas").Add(new UICanvasControllerInput());
-        Call(rec, nameof(RovelineInputs.MotionBlurOn));
-        Call(noCamera, nameof(RovelineInputs.MotionBlurOff));
-        Call(forward, nameof(UICanvasControllerInput.VirtualJumpInput), true);
+        BoundCall.Invoke(rec, nameof(RovelineInputs.MotionBlurOn));
+        BoundCall.Invoke(noCamera, nameof(RovelineInputs.MotionBlurOff));
+        BoundCall.Invoke(forward, nameof(UICanvasControllerInput.VirtualJumpInput), true);
         Assert.Equal(3, t.World.Log.Count(LogLevel.Error));
         Assert.True(t.World.Log.Contains(LogLevel.Error, "VirtualJumpInput"));
     }

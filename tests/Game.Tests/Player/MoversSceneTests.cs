@@ -1,6 +1,5 @@
 using Engine;
 using Engine.Animation;
-using Engine.Content;
 using Engine.Input;
 using Engine.Physics;
 using Game.Player;
@@ -12,9 +11,7 @@ public class MoversSceneTests
     [Fact]
     public void TheMoversSceneWalksBothMoversAndDoublesTheAttackClip()
     {
-        using var t = new TestWorld();
-        ComponentTypes.Register(typeof(PlayerController).Assembly);
-        Assert.True(t.World.Service<SceneManager>().LoadScene("MoversDemo"), t.World.Service<SceneManager>().LastError);
+        using var t = TestWorld.WithScene("MoversDemo");
         t.Script.At(2).Down.Add(Key.W);
         t.Run(51);
         Assert.Equal(0, t.World.Log.Count(LogLevel.Error));
