@@ -12,7 +12,6 @@ internal sealed class ShadowMap
     private RenderTexture2D target;
 
     public int Resolution { get; private set; }
-    public uint DepthTextureId => target.Depth.Id;
     public Matrix4x4 View { get; private set; }
     public Matrix4x4 Projection { get; private set; }
 
