@@ -2,22 +2,6 @@ using System.Globalization;
 
 namespace Desktop.Host;
 
-/// <summary>What the command line asked for.</summary>
-public sealed record RunOptions
-{
-    public bool Headless { get; init; }
-    public bool Help { get; init; }
-    public string? Scene { get; init; }
-    /// <summary>Frames to run before quitting; null runs until the window closes (headless: one frame).</summary>
-    public int? Frames { get; init; }
-    public int Seed { get; init; } = 1;
-    public string? InputFile { get; init; }
-    public string? DumpFile { get; init; }
-    public string? ScreenshotFile { get; init; }
-    public string? DataDir { get; init; }
-    public string? ContentDir { get; init; }
-}
-
 /// <summary>Parses the program's arguments; unknown or malformed ones are an error, never ignored.</summary>
 public static class CommandLine
 {
@@ -52,7 +36,7 @@ public static class CommandLine
                 case "--data-dir": options = options with { DataDir = v }; break;
                 case "--content": options = options with { ContentDir = v }; break;
                 case "--frames":
-                    if (!int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out int frames) || frames < 0)
+                    if (!int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out int frames))
                     { error = $"--frames wants a whole number of frames, got '{v}'"; return false; }
                     options = options with { Frames = frames };
                     break;
