@@ -5,20 +5,10 @@ namespace Engine.Tests.Physics;
 
 public class CharacterControllerTests
 {
-    private static (World W, CharacterController Cc, Walker Walker) OnFloor(Vector3 feet, Vector3 walk)
-    {
-        var w = new World();
-        PhysicsScene.Floor(w);
-        var cc = PhysicsScene.Character(w, feet);
-        var walker = cc.GameObject.AddComponent<Walker>();
-        walker.WalkVelocity = walk;
-        return (w, cc, walker);
-    }
-
     [Fact]
     public void StandsGroundedOnFlatGroundAndWalksAtFullSpeed()
     {
-        var (w, cc, walker) = OnFloor(new Vector3(0, 0.5f, 0), Vector3.Zero);
+        var (w, cc, walker) = PhysicsScene.WalkerOnFloor(new Vector3(0, 0.5f, 0), Vector3.Zero);
         PhysicsScene.Run(w, 30);
         Assert.True(cc.IsGrounded);
         Assert.Equal(0, cc.Transform.Position.Y, 3);
@@ -36,7 +26,7 @@ public class CharacterControllerTests
     [Fact]
     public void ADisabledControllerDoesNotMove()
     {
-        var (w, cc, _) = OnFloor(new Vector3(0, 3, 0), Vector3.Zero);
+        var (w, cc, _) = PhysicsScene.WalkerOnFloor(new Vector3(0, 3, 0), Vector3.Zero);
         cc.Enabled = false;
         PhysicsScene.Run(w, 10);
         Assert.Equal(3, cc.Transform.Position.Y);

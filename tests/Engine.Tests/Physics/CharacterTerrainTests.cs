@@ -5,16 +5,6 @@ namespace Engine.Tests.Physics;
 
 public class CharacterTerrainTests
 {
-    private static (World W, CharacterController Cc, Walker Walker) Walking(Vector3 feet, Vector3 walk)
-    {
-        var w = new World();
-        PhysicsScene.Floor(w);
-        var cc = PhysicsScene.Character(w, feet);
-        var walker = cc.GameObject.AddComponent<Walker>();
-        walker.WalkVelocity = walk;
-        return (w, cc, walker);
-    }
-
     /// <summary>A ramp rising toward +x from ground level at x = foot, tilted by the given angle.</summary>
     private static void Ramp(World w, float foot, float degrees)
     {
@@ -29,7 +19,7 @@ public class CharacterTerrainTests
     [Fact]
     public void WalksUpAThirtyDegreeSlopeStayingGrounded()
     {
-        var (w, cc, walker) = Walking(new Vector3(0, 0, 0), new Vector3(3, 0, 0));
+        var (w, cc, walker) = PhysicsScene.WalkerOnFloor(new Vector3(0, 0, 0), new Vector3(3, 0, 0));
         Ramp(w, 1f, 30f);
         PhysicsScene.Run(w, 10);
         walker.GroundedFrames = 0;
@@ -45,7 +35,7 @@ public class CharacterTerrainTests
     [Fact]
     public void IsBlockedByASixtyDegreeSlope()
     {
-        var (w, cc, _) = Walking(new Vector3(0, 0, 0), new Vector3(3, 0, 0));
+        var (w, cc, _) = PhysicsScene.WalkerOnFloor(new Vector3(0, 0, 0), new Vector3(3, 0, 0));
         Ramp(w, 1f, 60f);
         PhysicsScene.Run(w, 100);
         var p = cc.Transform.Position;
@@ -58,7 +48,7 @@ public class CharacterTerrainTests
     [InlineData(0.5f, false)]
     public void StepsUpOnlyOntoLedgesUpToTheStepOffset(float height, bool climbs)
     {
-        var (w, cc, _) = Walking(new Vector3(0, 0, 0), new Vector3(2, 0, 0));
+        var (w, cc, _) = PhysicsScene.WalkerOnFloor(new Vector3(0, 0, 0), new Vector3(2, 0, 0));
         PhysicsScene.Box(w, "step", new Vector3(4.5f, height / 2, 0), new Vector3(6, height, 6));
         PhysicsScene.Run(w, 75);
         var p = cc.Transform.Position;
@@ -118,7 +108,7 @@ public class CharacterTerrainTests
     [Fact]
     public void SlidesAlongAWallMetAtFortyFiveDegrees()
     {
-        var (w, cc, walker) = Walking(new Vector3(0, 0, 0), new Vector3(0, 0, 3));
+        var (w, cc, walker) = PhysicsScene.WalkerOnFloor(new Vector3(0, 0, 0), new Vector3(0, 0, 3));
         // A wall whose face runs diagonally across the path: its normal points to (-1, 0, -1).
         var rot = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 4);
         var wall = PhysicsScene.Box(w, "wall", new Vector3(1, 1, 2), new Vector3(16, 2, 1), rot);

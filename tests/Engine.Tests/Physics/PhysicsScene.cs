@@ -43,6 +43,17 @@ internal static class PhysicsScene
         return cc;
     }
 
+    /// <summary>A world with a floor at height 0 and a character on it, walked by a Walker at the given velocity.</summary>
+    public static (World W, CharacterController Cc, Walker Walker) WalkerOnFloor(Vector3 feet, Vector3 walk)
+    {
+        var w = new World();
+        Floor(w);
+        var cc = Character(w, feet);
+        var walker = cc.GameObject.AddComponent<Walker>();
+        walker.WalkVelocity = walk;
+        return (w, cc, walker);
+    }
+
     public static void Run(World w, int frames)
     {
         for (int i = 0; i < frames; i++) w.Step(Frame);
