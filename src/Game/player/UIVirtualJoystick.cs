@@ -24,9 +24,11 @@ public sealed class UIVirtualJoystick : Component, IPointerDownHandler, IDragHan
 
     private string sensitivityKey = "";
     private string joystickSensitivityKey = "";
+    private KeyValueStore store = null!;
 
     protected override void Awake()
     {
+        store = World.Service<KeyValueStore>();
         var texts = World.Service<TextTable>();
         sensitivityKey = texts.Get("keys.sensitivity");
         joystickSensitivityKey = texts.Get("keys.joystickSensitivity");
@@ -34,7 +36,6 @@ public sealed class UIVirtualJoystick : Component, IPointerDownHandler, IDragHan
 
     protected override void Start()
     {
-        var store = World.Service<KeyValueStore>();
         if (store.HasKey(sensitivityKey))
         {
             xSens = store.GetFloat(sensitivityKey);
@@ -66,7 +67,7 @@ public sealed class UIVirtualJoystick : Component, IPointerDownHandler, IDragHan
     private Vector2 ScaleBySensitivity(Vector2 position)
     {
         xSens = SliderSenssX.Value;
-        World.Service<KeyValueStore>().SetFloat(joystickSensitivityKey, xSens);
+        store.SetFloat(joystickSensitivityKey, xSens);
         var size = containerRect.SizeDelta;
         // A collapsed area gives no value on that axis rather than an infinite or undefined one.
         float x = size.X != 0f ? position.X / size.X * xSens : 0f;
