@@ -58,7 +58,7 @@ public sealed class LevelHealth : Component
     protected override void Start()
     {
         Coins_Value = store.GetInt(coinKey, 0);
-        CoinsText.Value = Coins_Value.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        ShowCoins();
         levelHealth = levelHealthMax;
     }
 
@@ -110,9 +110,11 @@ public sealed class LevelHealth : Component
     {
         // Read the saved balance afresh: other components pay into it too.
         Coins_Value = amount + store.GetInt(coinKey, 0);
-        CoinsText.Value = Coins_Value.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        ShowCoins();
         store.SetInt(coinKey, Coins_Value);
     }
+
+    private void ShowCoins() => CoinsText.Value = Coins_Value.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     public void Run() => Stamina_state_Public = true;
 
