@@ -105,6 +105,7 @@ public sealed class ThirdPersonController : Component
 
     protected override void Update()
     {
+        // Looked up every frame so an animator added or removed at run time is picked up on the next one.
         animator = GetComponent<Animator>();
         hasAnimator = animator != null;
         UpdateJumpAndGravity();
