@@ -33,18 +33,24 @@ public static class HeadlessRunner
         int frames = options.Frames ?? 1;
         for (int i = 0; i < frames && !world.QuitRequested; i++) world.Step(FrameSeconds);
 
-        int rc = 0;
-        if (options.DumpFile != null)
-        {
-            try { WorldDump.Write(world, options.DumpFile); }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                Console.Error.WriteLine($"cannot write the dump {options.DumpFile}: {e.Message}");
-                rc = 1;
-            }
-        }
+        int rc = options.DumpFile != null && !WriteDump(world, options.DumpFile) ? 1 : 0;
         world.Shutdown();
         return rc;
+    }
+
+    /// <summary>Writes the world dump; false (after saying why) when the file cannot be written.</summary>
+    internal static bool WriteDump(Engine.World world, string path)
+    {
+        try
+        {
+            WorldDump.Write(world, path);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"cannot write the dump {path}: {e.Message}");
+            return false;
+        }
     }
 
     /// <summary>Reads an input script; null (after saying why) when it cannot be used.</summary>

@@ -22,6 +22,8 @@ public static class WindowRunner
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(world.ScreenWidth, world.ScreenHeight, host.Title);
+        // Escape belongs to the game, not to the window.
+        Raylib.SetExitKey(KeyboardKey.Null);
         if (!Raylib.IsWindowReady())
         {
             world.Log.Error("The window could not be opened");
@@ -69,6 +71,7 @@ public static class WindowRunner
         }
         finally
         {
+            if (options.DumpFile != null && !HeadlessRunner.WriteDump(world, options.DumpFile)) rc = 1;
             world.Shutdown();
             frame.Unload();
             Raylib.CloseWindow();
