@@ -2,7 +2,6 @@ using System.Numerics;
 using Engine;
 using Engine.Animation;
 using Engine.Content;
-using Engine.Input;
 using Engine.Physics;
 
 namespace Game.Player;
@@ -14,18 +13,13 @@ public sealed class PlayerController : Component
     private Rigidbody moverBody = null!;
     public float speed = 2f;
 
-    private InputSystem input = null!;
-    private string firstAxis = "";
-    private string secondAxis = "";
+    private MoverAxes axes;
     private int movementLengthParam;
 
     protected override void Awake()
     {
-        var texts = World.Service<TextTable>();
-        firstAxis = texts.Get("player.axes.first");
-        secondAxis = texts.Get("player.axes.second");
-        movementLengthParam = Animator.StringToHash(texts.Get("player.anim.movementLength"));
-        input = World.Service<InputSystem>();
+        axes = new MoverAxes(World);
+        movementLengthParam = Animator.StringToHash(World.Service<TextTable>().Get("player.anim.movementLength"));
     }
 
     protected override void Start()
@@ -36,8 +30,8 @@ public sealed class PlayerController : Component
 
     protected override void Update()
     {
-        float a = input.GetAxisRaw(firstAxis);
-        float b = input.GetAxisRaw(secondAxis);
+        float a = axes.First;
+        float b = axes.Second;
         var movement = new Vector3(-b, 0f, a);
         // Diagonals are no faster than straight moves.
         if (movement.LengthSquared() > 1f) movement /= movement.Length();

@@ -2,7 +2,6 @@ using System.Numerics;
 using Engine;
 using Engine.Animation;
 using Engine.Content;
-using Engine.Input;
 using Engine.Physics;
 
 namespace Game.Player;
@@ -17,9 +16,7 @@ public sealed class PlayerController2 : Component
     private CharacterController moverController = null!;
     private Animator moverAnimator = null!;
 
-    private InputSystem input = null!;
-    private string firstAxis = "";
-    private string secondAxis = "";
+    private MoverAxes axes;
     private int movingParam;
 
     /// <summary>Vertical speed the next move uses, m/s.</summary>
@@ -27,11 +24,8 @@ public sealed class PlayerController2 : Component
 
     protected override void Awake()
     {
-        var texts = World.Service<TextTable>();
-        firstAxis = texts.Get("player.axes.first");
-        secondAxis = texts.Get("player.axes.second");
-        movingParam = Animator.StringToHash(texts.Get("player.anim.moving"));
-        input = World.Service<InputSystem>();
+        axes = new MoverAxes(World);
+        movingParam = Animator.StringToHash(World.Service<TextTable>().Get("player.anim.moving"));
     }
 
     protected override void Start()
@@ -48,7 +42,7 @@ public sealed class PlayerController2 : Component
 
     private void MoveStep()
     {
-        moveVector = new Vector3(input.GetAxisRaw(firstAxis) * speedMove, 0f, input.GetAxisRaw(secondAxis) * speedMove);
+        moveVector = new Vector3(axes.First * speedMove, 0f, axes.Second * speedMove);
         moverAnimator.SetBool(movingParam, moveVector.Z != 0f || moveVector.X != 0f);
         float angle = Angle(Vector3.UnitZ, moveVector);
         // Directions within a degree of forward are left alone, but exactly forward still turns.
