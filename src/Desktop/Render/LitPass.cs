@@ -12,7 +12,7 @@ internal sealed unsafe class LitPass
     private Material material;
     private Material depthMaterial;
     private int locLightViewProj, locAmbient, locLightCount, locLightDirection, locLightColor, locShadowMap, locShadowMode;
-    private int locShadowStrength, locShadowTexel, locShadowBias, locReceive, locEmission, locViewPosition, locFogDensity, locFogColor;
+    private int locShadowStrength, locShadowTexel, locShadowBias, locReceive, locEmission, locViewPosition, locFogDensity, locFogStart, locFogColor;
     private int lightCount;
 
     public void Load()
@@ -33,6 +33,7 @@ internal sealed unsafe class LitPass
         locViewPosition = ShaderLoader.Location(shader, "viewPosition");
         locFogDensity = ShaderLoader.Location(shader, "fogDensity");
         locFogColor = ShaderLoader.Location(shader, "fogColor");
+        locFogStart = ShaderLoader.Location(shader, "fogStart");
         material = Raylib.LoadMaterialDefault();
         material.Shader = shader;
         Raylib.SetShaderValue(shader, locShadowMap, ShadowMap.Slot, ShaderUniformDataType.Int);
@@ -55,7 +56,7 @@ internal sealed unsafe class LitPass
     }
 
     /// <summary>Sets everything that stays the same for one frame's lit draws.</summary>
-    public void BeginFrame(Vector3 viewPosition, Engine.Color ambient, float fogDensity, Engine.Color fog, int shadowMode, float shadowStrength, ShadowMap shadows)
+    public void BeginFrame(Vector3 viewPosition, Engine.Color ambient, float fogDensity, float fogStart, Engine.Color fog, int shadowMode, float shadowStrength, ShadowMap shadows)
     {
         var s = material.Shader;
         Raylib.SetShaderValue(s, locAmbient, new Vector3(ambient.R, ambient.G, ambient.B), ShaderUniformDataType.Vec3);
@@ -67,6 +68,7 @@ internal sealed unsafe class LitPass
         }
         Raylib.SetShaderValue(s, locViewPosition, viewPosition, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(s, locFogDensity, fogDensity, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(s, locFogStart, fogStart, ShaderUniformDataType.Float);
         Raylib.SetShaderValue(s, locFogColor, new Vector3(fog.R, fog.G, fog.B), ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(s, locShadowMode, shadowMode, ShaderUniformDataType.Int);
         if (shadowMode > 0)

@@ -68,13 +68,24 @@ public sealed class SceneRenderer
             shadows.End();
         }
 
+        var sky = settings.Sky;
         Raylib.BeginTextureMode(post.Scene);
         Raylib.ClearBackground(LitPass.ToRaylib(camera.BackgroundColor with { A = 1 }));
+        if (sky != null)
+        {
+            SkyPass.Draw(sky, forwardEngine, camera.EffectiveFieldOfView, post.Width, post.Height);
+            Rlgl.DrawRenderBatchActive();
+        }
         Rlgl.SetMatrixProjection(projection);
         Rlgl.SetMatrixModelView(view);
         Rlgl.EnableDepthTest();
         if (shadowMode > 0) shadows.Bind();
-        lit.BeginFrame(eye, settings.AmbientColor, settings.FogEnabled ? Math.Max(settings.FogDensity, 0f) : 0f, settings.FogColor,
+        // A live sky's haze fades surfaces into its horizon colour; without one the world fog applies.
+        if (sky != null)
+            lit.BeginFrame(eye, sky.AmbientColor, Haze(sky.HazeDensity), Haze(sky.HazeStart), sky.HorizonColor, shadowMode,
+                sun == null ? 0f : Math.Clamp(sun.ShadowStrength, 0f, 1f), shadows);
+        else
+            lit.BeginFrame(eye, settings.AmbientColor, settings.FogEnabled ? Haze(settings.FogDensity) : 0f, 0f, settings.FogColor,
             shadowMode, sun == null ? 0f : Math.Clamp(sun.ShadowStrength, 0f, 1f), shadows);
         DrawnObjects = drawer.DrawLit(settings.Meshes, eyeEngine, forwardEngine, far);
         SpritePass.Draw(settings.Sprites, eyeEngine, ct.Right, ct.Up, far);
@@ -111,6 +122,8 @@ public sealed class SceneRenderer
     }
 
     private void AddLight(Light l) => lit.AddLight(Mirror.Point(l.Transform.Forward), l.Color, Math.Max(l.Intensity, 0f));
+
+    private static float Haze(float value) => float.IsFinite(value) ? Math.Max(value, 0f) : 0f;
 
     private static int ShadowMode(Light? sun, QualityLevel quality) => sun?.Shadows switch
     {

@@ -45,6 +45,7 @@ internal static class SceneShaderSources
         uniform float emission;
         uniform vec3 viewPosition;
         uniform float fogDensity;
+        uniform float fogStart;
         uniform vec3 fogColor;
         out vec4 finalColor;
 
@@ -78,7 +79,7 @@ internal static class SceneShaderSources
             vec3 color = colDiffuse.rgb * light + colDiffuse.rgb * emission;
             if (fogDensity > 0.0)
             {
-                float f = exp(-fogDensity * length(viewPosition - fragPosition));
+                float f = exp(-fogDensity * max(length(viewPosition - fragPosition) - fogStart, 0.0));
                 color = mix(fogColor, color, clamp(f, 0.0, 1.0));
             }
             finalColor = vec4(color, 1.0);
