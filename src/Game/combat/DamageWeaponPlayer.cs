@@ -42,7 +42,7 @@ public sealed class DamageWeaponPlayer : Component
         if (!InAttackState()) return;
         other.GetComponent<LevelHealthEnemy>()!.ApplyDamage(damage);
         World.Log.Info(hitLogLine);
-        Money_Shop.AddDiamonds(World.Random.Range(1, 5));
+        Money_Shop.AddDiamonds(World, World.Random.Range(1, 5));
     }
 
     // Only the current state counts: a blend into an attack does not hit yet, a blend out of one still does.

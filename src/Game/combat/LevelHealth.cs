@@ -7,6 +7,7 @@ using Engine.Input;
 using Engine.Physics;
 using Engine.Storage;
 using Engine.UI;
+using Game.Economy;
 
 namespace Game.Combat;
 
@@ -108,8 +109,8 @@ public sealed class LevelHealth : Component
 
     public void AddCoins(int amount)
     {
-        // Read the saved balance afresh: other components pay into it too.
-        Coins_Value = amount + store.GetInt(coinKey, 0);
+        // Read the saved balance afresh: other components pay into it too. A huge balance stops at the top, never wraps.
+        Coins_Value = Money_Shop.SaturatingAdd(store.GetInt(coinKey, 0), amount);
         ShowCoins();
         store.SetInt(coinKey, Coins_Value);
     }

@@ -49,7 +49,7 @@ public sealed class LevelHealthEnemy : Component
         if (HealthImage.Size.X > 0f) return;
 
         // No dead flag: every hit on a used-up bar runs these steps again, payout included.
-        Money_Shop.AddDiamonds(World.Random.Range(10, 30));
+        Money_Shop.AddDiamonds(World, World.Random.Range(10, 30));
         enemyDeath.SetBool(deathFlag, true);
         HealthImage.GameObject.SetActive(false);
         Enemy.GetComponent<NavMeshAgent>()!.Enabled = false;
