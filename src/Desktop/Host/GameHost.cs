@@ -27,7 +27,8 @@ public sealed class GameHost
         // Every system, window and headless alike, in the order their hooks run: see EngineSystems.Standard.
         var world = new World(options.Seed, EngineSystems.Standard) { Headless = headless };
         world.ContentRoot = Path.GetFullPath(options.ContentDir ?? FindContentRoot());
-        ComponentTypes.Register(typeof(Game.GameAssembly).Assembly);
+        // The classes scenes and controllers may name: the engine's, and the game's list its build writes.
+        world.Types.Add(Game.ContentTypes.All);
 
         var texts = world.Service<TextTable>();
         string title;

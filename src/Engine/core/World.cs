@@ -28,11 +28,15 @@ public sealed partial class World
         Random = new GameRandom(seed);
         Routines = new RoutineScheduler(this);
         Log.FrameSource = () => Time.FrameCount;
+        Types.Add(ContentTypes.All);
         foreach (var s in systemsInOrder(this)) RegisterSystem(s);
         for (int i = 0; i < systems.Count; i++) systems[i].Initialise();
     }
 
     public GameTime Time { get; } = new();
+
+    /// <summary>Component and state-behaviour classes that content may name: the engine's own, plus what the host adds.</summary>
+    public TypeRegistry Types { get; } = new();
     public GameRandom Random { get; }
     public Log Log { get; } = new();
     public RoutineScheduler Routines { get; }
@@ -188,16 +192,12 @@ public sealed partial class World
             if (child.GameObject.ActiveSelf) DeactivateTree(child.GameObject);
     }
 
-    private static readonly Dictionary<Type, (bool U, bool F, bool L)> OverrideCache = new();
+    private static readonly TypeCache<Type, (bool U, bool F, bool L)> OverrideCache =
+        new(t => (Overrides(t, "Update"), Overrides(t, "FixedUpdate"), Overrides(t, "LateUpdate")));
 
     private void AddToPhases(Component c)
     {
-        var t = c.GetType();
-        if (!OverrideCache.TryGetValue(t, out var o))
-        {
-            o = (Overrides(t, "Update"), Overrides(t, "FixedUpdate"), Overrides(t, "LateUpdate"));
-            OverrideCache[t] = o;
-        }
+        var o = OverrideCache.Get(c.GetType());
         long seq = ++sequence;
         if (o.U) updateList.Add(c, seq);
         if (o.F) fixedList.Add(c, seq);
