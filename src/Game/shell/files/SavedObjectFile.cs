@@ -20,6 +20,7 @@ internal static class SavedObjectFile
     {
         byte[] bytes = Encode(data, path);
         string temp = path + ".tmp";
+        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
         try
         {
             using (var file = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
@@ -50,7 +51,7 @@ internal static class SavedObjectFile
             {
                 SceneObjectKind => ReadSceneObject(value, path),
                 TextKind when value.ValueKind == JsonValueKind.String => value.GetString()!,
-                IntKind when value.TryGetInt32(out int i) => i,
+                IntKind when value.ValueKind == JsonValueKind.Number && value.TryGetInt32(out int i) => i,
                 FloatKind when value.ValueKind == JsonValueKind.Number => Finite(value.GetSingle(), path),
                 FlagKind when value.ValueKind is JsonValueKind.True or JsonValueKind.False => value.GetBoolean(),
                 TextKind or IntKind or FloatKind or FlagKind => throw Bad(path, $"its value does not fit its kind '{kind.GetString()}'"),
