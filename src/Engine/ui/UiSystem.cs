@@ -23,6 +23,7 @@ public sealed class UiSystem : WorldSystem
         // Pointers come from the input service each frame; it asks back whether a point is on the UI.
         input = world.Service<InputSystem>();
         input.PointerOverUi = IsOverUi;
+        input.PointerOnTouchArea = IsOnTouchArea;
     }
 
     /// <summary>After input polling.</summary>
@@ -80,6 +81,14 @@ public sealed class UiSystem : WorldSystem
         if (OpenDropdown != null) return true;
         RefreshOncePerFrame();
         return HitTest(screenPoint, mouse: true) != null;
+    }
+
+    /// <summary>True when a touch at the screen point would reach a touch-only area (a graphic that ignores the mouse) and the mouse would reach nothing.</summary>
+    public bool IsOnTouchArea(Vector2 screenPoint)
+    {
+        if (OpenDropdown != null) return false;
+        RefreshOncePerFrame();
+        return HitTest(screenPoint, mouse: true) == null && HitTest(screenPoint) != null;
     }
 
     /// <summary>Rebuilds the drawing order from the live canvases (sorted by SortOrder, then by age).</summary>
