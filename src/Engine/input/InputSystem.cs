@@ -162,6 +162,9 @@ public sealed class InputSystem : WorldSystem
         DeviceVersion++;
     }
 
+    /// <summary>True while an enabled player takes the keys (the UI then leaves it the arrows and Space).</summary>
+    internal bool HasPlayers => players.Count > 0;
+
     internal void Register(PlayerInput p)
     {
         if (!players.Contains(p)) players.Add(p);

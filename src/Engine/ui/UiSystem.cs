@@ -16,6 +16,7 @@ public sealed class UiSystem : WorldSystem
     private readonly List<(int Id, PointerPhase Phase, Vector2 Position)> pending = new(16);
     private readonly List<(int Id, PointerPhase Phase, Vector2 Position)> processing = new(16);
     private readonly InputSystem input;
+    private readonly UiNavigation navigation;
     private int refreshedFrame = -1;
 
     public UiSystem(World world) : base(world)
@@ -24,6 +25,7 @@ public sealed class UiSystem : WorldSystem
         input = world.Service<InputSystem>();
         input.PointerOverUi = IsOverUi;
         input.PointerOnTouchArea = IsOnTouchArea;
+        navigation = new UiNavigation(world, input);
     }
 
     /// <summary>After input polling.</summary>
@@ -31,6 +33,15 @@ public sealed class UiSystem : WorldSystem
 
     /// <summary>The dropdown whose list is open; it takes the next press anywhere.</summary>
     public Dropdown? OpenDropdown { get; internal set; }
+
+    /// <summary>The control under the mouse (the one a press would reach), or null; touches never hover.</summary>
+    public Selectable? Hovered { get; private set; }
+
+    /// <summary>The control that has the keyboard focus (Tab, the arrow keys), or null.</summary>
+    public Selectable? Focused => navigation.Focused;
+
+    /// <summary>Gives a control the keyboard focus; null, or a control that cannot take it, clears the focus.</summary>
+    public void Focus(Selectable? control) => navigation.Focus(control);
 
     /// <summary>Drawn UI elements (graphics and controls) of every active canvas in drawing order, as of the last Refresh.</summary>
     public IReadOnlyList<Component> Elements => elements;
@@ -46,6 +57,27 @@ public sealed class UiSystem : WorldSystem
     internal void Unregister(Canvas canvas) => canvases.Remove(canvas);
 
     public override void EarlyUpdate()
+    {
+        RouteEvents();
+        RefreshOncePerFrame();
+        UpdateHover();
+        navigation.Update(elements);
+    }
+
+    private void UpdateHover()
+    {
+        // A locked cursor has no meaningful position, so it hovers nothing.
+        var hit = input.CursorLocked ? null : HitTest(input.MousePosition, mouse: true);
+        Hovered = null;
+        for (var t = hit?.Transform; t != null && Hovered == null; t = t.Parent)
+        {
+            var comps = t.GameObject.Components;
+            for (int i = 0; i < comps.Count; i++)
+                if (comps[i] is Selectable { IsActiveAndEnabled: true } s) { Hovered = s; break; }
+        }
+    }
+
+    private void RouteEvents()
     {
         var events = input.PointerEvents;
         if (pending.Count == 0 && events.Count == 0) return;
@@ -73,6 +105,8 @@ public sealed class UiSystem : WorldSystem
             pointers[i].Down = down;
         }
         OpenDropdown = null;
+        Hovered = null;
+        navigation.Clear();
     }
 
     /// <summary>True when the mouse pressed at the screen point would reach a UI element.</summary>
@@ -139,6 +173,8 @@ public sealed class UiSystem : WorldSystem
         switch (phase)
         {
             case PointerPhase.Down:
+                // Pointing again hands the controls back to the pointer: the keyboard focus goes.
+                navigation.Clear();
                 if (p.Down) Release(p, p.LastPosition);
                 Press(p, position);
                 break;
