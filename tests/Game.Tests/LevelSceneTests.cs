@@ -22,7 +22,8 @@ public class LevelSceneTests
         Assert.True(catalog.SceneCount >= 3);
         for (int i = 0; i < catalog.SceneCount; i++)
         {
-            Assert.True(scenes.LoadScene(i), scenes.LastError);
+            var loaded = scenes.LoadScene(i);
+            Assert.True(loaded.Ok, loaded.Error);
             t.Run(30);
             Assert.Equal(catalog.SceneName(i), scenes.ActiveSceneName);
         }

@@ -30,7 +30,8 @@ internal sealed class TestWorld : IDisposable
         var t = new TestWorld();
         ComponentTypes.Register(typeof(ThirdPersonController).Assembly);
         var scenes = t.World.Service<SceneManager>();
-        Assert.True(scenes.LoadScene(scene), scenes.LastError);
+        var loaded = scenes.LoadScene(scene);
+        Assert.True(loaded.Ok, loaded.Error);
         return t;
     }
 

@@ -37,7 +37,7 @@ public sealed class GameHost
             world.DataDirectory = DataFolder.Resolve(texts.Get("game.dataFolder"), options.DataDir);
             world.Log.OpenFile(Path.Combine(world.DataDirectory, texts.Get("game.logFile")));
         }
-        catch (Exception e) when (e is ContentException or KeyNotFoundException)
+        catch (ContentException e)
         {
             // Without its texts the program cannot name its data folder; the message names the file and the fault.
             Console.Error.WriteLine(e.Message);
@@ -48,8 +48,8 @@ public sealed class GameHost
 
         // A scene that cannot load has already been reported in the log with its file and fault.
         var scenes = world.Service<SceneManager>();
-        bool loaded = options.Scene != null ? scenes.LoadScene(options.Scene) : scenes.LoadScene(0);
-        if (!loaded)
+        var loaded = options.Scene != null ? scenes.LoadScene(options.Scene) : scenes.LoadScene(0);
+        if (!loaded.Ok)
         {
             world.Shutdown();
             return null;

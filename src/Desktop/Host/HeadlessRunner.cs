@@ -57,7 +57,7 @@ public static class HeadlessRunner
     internal static ScriptedInputBackend? LoadScript(string path)
     {
         try { return ScriptedInputBackend.Load(path); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InputScriptException)
+        catch (Engine.Content.ContentException e)
         {
             Console.Error.WriteLine($"cannot use the input script: {e.Message}");
             return null;

@@ -17,7 +17,7 @@ internal sealed class SceneJob(World world, string what, string path, bool templ
     public float Progress { get; private set; }
     public bool Finished { get; private set; }
     public SceneDescription? Result { get; private set; }
-    public SceneLoadException? Failure { get; private set; }
+    public ContentException? Failure { get; private set; }
 
     /// <summary>Does one step of the work (reading, then classes, then up to budget objects, then assets); true when finished.</summary>
     public bool Step(int objectBudget)
@@ -42,7 +42,7 @@ internal sealed class SceneJob(World world, string what, string path, bool templ
         return Finished;
     }
 
-    /// <summary>Runs every remaining step; throws SceneLoadException listing the faults.</summary>
+    /// <summary>Runs every remaining step; throws ContentException listing the faults.</summary>
     public SceneDescription RunToEnd()
     {
         while (!Step(int.MaxValue)) { }
@@ -97,7 +97,7 @@ internal sealed class SceneJob(World world, string what, string path, bool templ
         var list = new List<string>(errors.ToList());
         for (int i = 0; i < list.Count; i++)
             if (!list[i].StartsWith(Path, StringComparison.Ordinal)) list[i] += $" (while loading {Path})";
-        Failure = new SceneLoadException($"{char.ToUpperInvariant(What[0])}{What[1..]}", list);
+        Failure = ContentException.LoadFailed($"{char.ToUpperInvariant(What[0])}{What[1..]}", Path, list);
         Finished = true;
         Dispose();
     }

@@ -8,16 +8,21 @@ public sealed class TextTable(World world) : WorldSystem(world)
     private Dictionary<string, string>? texts;
     private ContentException? loadError;
 
+    /// <summary>A table given in code instead of read from texts.json (tests, tools); add it with World.AddService.</summary>
+    public static TextTable FromRoles(World world, IEnumerable<KeyValuePair<string, string>> roles) =>
+        new(world) { texts = new Dictionary<string, string>(roles, StringComparer.Ordinal) };
+
     /// <summary>Path of the texts file under the world's content root.</summary>
     public string FilePath => Path.Combine(World.ContentRoot, "texts.json");
 
-    /// <summary>The text of a role; an unknown role throws KeyNotFoundException naming the role and the file.</summary>
+    /// <summary>The text of a role; an unknown role throws ContentException naming the role and the file.</summary>
     public string Get(string role)
     {
         if (Table().TryGetValue(role, out var text)) return text;
-        throw new KeyNotFoundException($"No text for role '{role}' in {FilePath}");
+        throw new ContentException(FilePath, $"role '{role}'", "no such text role", $"No text for role '{role}' in {FilePath}");
     }
 
+    /// <summary>The text of a role, or false when the table has no such role (a broken texts file still throws).</summary>
     public bool TryGet(string role, out string text)
     {
         if (Table().TryGetValue(role, out var found)) { text = found; return true; }
@@ -31,12 +36,12 @@ public sealed class TextTable(World world) : WorldSystem(world)
     {
         if (texts != null) return texts;
         // A broken file fails the same way every time rather than once and then looking empty.
-        if (loadError != null) throw new ContentException(loadError.Message);
+        if (loadError != null) throw loadError;
         try
         {
             using var doc = ContentJson.ReadFile(FilePath);
             if (doc.RootElement.ValueKind != JsonValueKind.Object)
-                throw new ContentException($"{FilePath}: expected an object of role -> text, found {ContentJson.KindOf(doc.RootElement)}");
+                throw Fault("", $"expected an object of role -> text, found {ContentJson.KindOf(doc.RootElement)}");
             var table = new Dictionary<string, string>(StringComparer.Ordinal);
             Collect(doc.RootElement, "", table);
             texts = table;
@@ -57,15 +62,18 @@ public sealed class TextTable(World world) : WorldSystem(world)
             switch (p.Value.ValueKind)
             {
                 case JsonValueKind.String:
-                    if (!table.TryAdd(role, p.Value.GetString()!))
-                        throw new ContentException($"{FilePath}: role '{role}' is given twice");
+                    if (!table.TryAdd(role, p.Value.GetString()!)) throw Fault($"role '{role}'", "is given twice");
                     break;
                 case JsonValueKind.Object:
                     Collect(p.Value, role + ".", table);
                     break;
                 default:
-                    throw new ContentException($"{FilePath}: role '{role}' must be a text or an object of roles, found {ContentJson.KindOf(p.Value)}");
+                    throw Fault($"role '{role}'", $"must be a text or an object of roles, found {ContentJson.KindOf(p.Value)}");
             }
         }
     }
+
+    // "…/texts.json: role 'x' is given twice": the place reads as the subject of the sentence.
+    private ContentException Fault(string place, string detail) =>
+        new(FilePath, place, detail, place.Length == 0 ? $"{FilePath}: {detail}" : $"{FilePath}: {place} {detail}");
 }

@@ -59,9 +59,10 @@ public sealed class PlayerInput : Component
 
     protected internal override void Awake()
     {
-        var texts = World.Service<TextTable>();
-        if (File.Exists(texts.FilePath))
+        // Unset names come from the text table the host gave the world; a world without one (a test) keeps them as set.
+        if (World.HasService<TextTable>())
         {
+            var texts = World.Service<TextTable>();
             if (KeyboardMouseScheme.Length == 0 && texts.TryGet(KeyboardMouseSchemeRole, out var km)) KeyboardMouseScheme = km;
             if (TouchScheme.Length == 0 && texts.TryGet(TouchSchemeRole, out var touch)) TouchScheme = touch;
         }

@@ -27,6 +27,9 @@ public sealed class KeyValueStore : WorldSystem
     /// <summary>Full path of the store file.</summary>
     public string FilePath => Path.Combine(World.DataDirectory, FileName);
 
+    /// <summary>Why saving is switched off for this run (a file that could not be read nor moved aside), or null.</summary>
+    public string? WritingBlocked { get; private set; }
+
     /// <summary>Replaces the final rename of a save; tests use it to simulate a crash mid-save.</summary>
     internal Action<string, string> ReplaceFile { get; set; } = (from, to) => File.Move(from, to, overwrite: true);
 
@@ -90,6 +93,11 @@ public sealed class KeyValueStore : WorldSystem
     {
         EnsureLoaded();
         string path = FilePath;
+        if (WritingBlocked != null)
+        {
+            World.Log.Error($"Could not save the store to {path}: {WritingBlocked}");
+            return false;
+        }
         string tmp = path + ".tmp";
         try
         {
@@ -154,7 +162,7 @@ public sealed class KeyValueStore : WorldSystem
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             World.Log.Error($"The saved store {path} cannot be read: {problem}. It could not be moved aside ({e.Message}); it is left in place and will not be overwritten this run.");
-            ReplaceFile = (_, _) => throw new IOException($"{path} is unreadable and kept untouched");
+            WritingBlocked = $"{path} is unreadable and kept untouched";
         }
     }
 
