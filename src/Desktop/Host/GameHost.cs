@@ -34,8 +34,11 @@ public sealed class GameHost
         {
             foreach (var role in ProgramRoles) texts.Get(role);
             title = texts.Get("game.title");
-            world.DataDirectory = DataFolder.Resolve(texts.Get("game.dataFolder"), options.DataDir);
-            world.Log.OpenFile(Path.Combine(world.DataDirectory, texts.Get("game.logFile")));
+            world.DataDirectory = DataFolder.Resolve(PlainName(texts, "game.dataFolder"), options.DataDir);
+            string logFile = PlainName(texts, "game.logFile");
+            if (logFile == KeyValueStore.FileName || logFile.StartsWith(KeyValueStore.FileName + ".", StringComparison.Ordinal))
+                throw new ContentException(texts.FilePath, "game.logFile", $"'{logFile}' would write the log over the saved store");
+            world.Log.OpenFile(Path.Combine(world.DataDirectory, logFile));
         }
         catch (ContentException e)
         {
@@ -55,6 +58,14 @@ public sealed class GameHost
             return null;
         }
         return new GameHost(world, title);
+    }
+
+    // These texts become file and folder names: a path in them would let content write anywhere.
+    private static string PlainName(TextTable texts, string role)
+    {
+        string name = texts.Get(role);
+        if (ContentNames.IsSafe(name)) return name;
+        throw new ContentException(texts.FilePath, role, $"'{name}' must be a plain file name (no folders, not empty)");
     }
 
     /// <summary>The content folder next to the program, or the nearest one walking up from the working folder.</summary>

@@ -35,6 +35,12 @@ public static class HeadlessRunner
 
         int rc = options.DumpFile != null && !WriteDump(world, options.DumpFile) ? 1 : 0;
         world.Shutdown();
+        // Scripts and CI read the exit code: a run that logged errors (the quit's save included) did not go well.
+        if (world.Log.ErrorCount > 0)
+        {
+            Console.Error.WriteLine($"the run logged {world.Log.ErrorCount} error line{(world.Log.ErrorCount == 1 ? "" : "s")}");
+            rc = 1;
+        }
         return rc;
     }
 
