@@ -29,6 +29,7 @@ internal sealed class TestWorld : IDisposable
     {
         var t = new TestWorld();
         ComponentTypes.Register(typeof(ThirdPersonController).Assembly);
+        t.World.Service<TextTable>().RequireRolesOf(typeof(TextRoles));
         var scenes = t.World.Service<SceneManager>();
         var loaded = scenes.LoadScene(scene);
         Assert.True(loaded.Ok, loaded.Error);

@@ -33,6 +33,7 @@ public sealed class GameHost
         try
         {
             foreach (var role in ProgramRoles) texts.Get(role);
+            texts.RequireRolesOf(typeof(Game.TextRoles));
             title = texts.Get("game.title");
             world.DataDirectory = DataFolder.Resolve(PlainName(texts, "game.dataFolder"), options.DataDir);
             string logFile = PlainName(texts, "game.logFile");

@@ -57,12 +57,14 @@ internal sealed class SceneJob(World world, string what, string path, bool templ
             Fail();
             return;
         }
+        // Every text role the game reads must exist before any of its components asks for one.
+        if (!template) world.Service<TextTable>().CheckRequiredRoles();
         // The scene's JSON is read again while converting; the document lives until the job ends.
         document = ContentJson.ReadFile(Path);
         expander = new SceneExpander(world, errors);
         expander.ExpandFile(document.RootElement, Path);
         if (template && errors.Count == 0) expander.SingleRoot(Path);
-        if (errors.Count == 0) converter = new SceneConverter(world, expander, errors);
+        if (errors.Count == 0) converter = new SceneConverter(world, expander, errors) { CheckReferences = !template };
         Next(0.1f);
     }
 
@@ -85,7 +87,9 @@ internal sealed class SceneJob(World world, string what, string path, bool templ
     private void Complete()
     {
         if (errors.Count > 0) { Fail(); return; }
-        Result = new SceneDescription(What, Path, converter!.Objects, converter.Assets);
+        // Not a load fault: the scene still runs, but each gap is said once here instead of as an error every frame.
+        foreach (var unset in converter!.Unset) world.Log.Error(unset);
+        Result = new SceneDescription(What, Path, converter.Objects, converter.Assets);
         Progress = 0.9f;
         Finished = true;
         Dispose();

@@ -7,6 +7,7 @@ public sealed class TextTable(World world) : WorldSystem(world)
 {
     private Dictionary<string, string>? texts;
     private ContentException? loadError;
+    private readonly SortedSet<string> required = new(StringComparer.Ordinal);
 
     /// <summary>A table given in code instead of read from texts.json (tests, tools); add it with World.AddService.</summary>
     public static TextTable FromRoles(World world, IEnumerable<KeyValuePair<string, string>> roles) =>
@@ -31,6 +32,33 @@ public sealed class TextTable(World world) : WorldSystem(world)
     }
 
     public bool Has(string role) => Table().ContainsKey(role);
+
+    /// <summary>Adds roles the program reads; a scene load first checks that each exists (see CheckRequiredRoles).</summary>
+    public void RequireRoles(IEnumerable<string> roles)
+    {
+        foreach (var r in roles) required.Add(r);
+    }
+
+    /// <summary>Requires every public const string of a class of role names (the game's TextRoles).</summary>
+    public void RequireRolesOf(Type roleNames)
+    {
+        foreach (var f in roleNames.GetFields(System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Static))
+            if (f.IsLiteral && f.FieldType == typeof(string) && f.GetRawConstantValue() is string role) required.Add(role);
+    }
+
+    /// <summary>Throws ContentException naming the file and every required role it lacks; a missing role fails at load, not mid-game.</summary>
+    public void CheckRequiredRoles()
+    {
+        if (required.Count == 0) return;
+        var table = Table();
+        var missing = new List<string>();
+        foreach (var r in required)
+            if (!table.ContainsKey(r)) missing.Add(r);
+        if (missing.Count == 0) return;
+        string list = string.Join(", ", missing.Select(m => $"'{m}'"));
+        throw new ContentException(FilePath, string.Join(", ", missing), $"the game reads text role{(missing.Count == 1 ? "" : "s")} {list}, missing from the file",
+            $"{FilePath}: the game reads text role{(missing.Count == 1 ? "" : "s")} {list}, missing from the file");
+    }
 
     private Dictionary<string, string> Table()
     {
