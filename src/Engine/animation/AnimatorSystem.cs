@@ -57,7 +57,7 @@ public sealed class AnimatorSystem : WorldSystem
         }
         try
         {
-            var c = AnimatorController.FromJson(name, ContentJson.ReadText(path), path);
+            var c = AnimatorController.FromJson(name, ContentJson.ReadText(path), path, World.Types);
             controllers[name] = c;
             return c;
         }

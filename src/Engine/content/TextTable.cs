@@ -9,9 +9,7 @@ public sealed class TextTable(World world) : WorldSystem(world)
     private ContentException? loadError;
     private readonly SortedSet<string> required = new(StringComparer.Ordinal);
 
-    /// <summary>A table given in code instead of read from texts.json (tests, tools); add it with World.AddService.</summary>
-    public static TextTable FromRoles(World world, IEnumerable<KeyValuePair<string, string>> roles) =>
-        new(world) { texts = new Dictionary<string, string>(roles, StringComparer.Ordinal) };
+    private bool fileMissing;
 
     /// <summary>Path of the texts file under the world's content root.</summary>
     public string FilePath => Path.Combine(World.ContentRoot, "texts.json");
@@ -20,10 +18,11 @@ public sealed class TextTable(World world) : WorldSystem(world)
     public string Get(string role)
     {
         if (Table().TryGetValue(role, out var text)) return text;
-        throw new ContentException(FilePath, $"role '{role}'", "no such text role", $"No text for role '{role}' in {FilePath}");
+        string missing = fileMissing ? " (there is no such file)" : "";
+        throw new ContentException(FilePath, $"role '{role}'", "no such text role" + missing, $"No text for role '{role}' in {FilePath}{missing}");
     }
 
-    /// <summary>The text of a role, or false when the table has no such role (a broken texts file still throws).</summary>
+    /// <summary>The text of a role, or false when the table has no such role or there is no texts file (a broken one still throws).</summary>
     public bool TryGet(string role, out string text)
     {
         if (Table().TryGetValue(role, out var found)) { text = found; return true; }
@@ -65,6 +64,12 @@ public sealed class TextTable(World world) : WorldSystem(world)
         if (texts != null) return texts;
         // A broken file fails the same way every time rather than once and then looking empty.
         if (loadError != null) throw loadError;
+        // No file at all is an empty table (a world made without content); Get still names the file it looked for.
+        if (!File.Exists(FilePath))
+        {
+            fileMissing = true;
+            return texts = new Dictionary<string, string>(StringComparer.Ordinal);
+        }
         try
         {
             using var doc = ContentJson.ReadFile(FilePath);

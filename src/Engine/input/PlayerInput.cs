@@ -59,13 +59,10 @@ public sealed class PlayerInput : Component
 
     protected internal override void Awake()
     {
-        // Unset names come from the text table the host gave the world; a world without one (a test) keeps them as set.
-        if (World.HasService<TextTable>())
-        {
-            var texts = World.Service<TextTable>();
-            if (KeyboardMouseScheme.Length == 0 && texts.TryGet(KeyboardMouseSchemeRole, out var km)) KeyboardMouseScheme = km;
-            if (TouchScheme.Length == 0 && texts.TryGet(TouchSchemeRole, out var touch)) TouchScheme = touch;
-        }
+        // Unset names come from the world's text table; one without those roles (a test world) leaves them as set.
+        var texts = World.Service<TextTable>();
+        if (KeyboardMouseScheme.Length == 0 && texts.TryGet(KeyboardMouseSchemeRole, out var km)) KeyboardMouseScheme = km;
+        if (TouchScheme.Length == 0 && texts.TryGet(TouchSchemeRole, out var touch)) TouchScheme = touch;
         CurrentControlScheme = DefaultScheme.Length > 0 ? DefaultScheme : KeyboardMouseScheme;
     }
 

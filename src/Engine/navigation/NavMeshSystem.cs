@@ -26,16 +26,10 @@ public sealed class NavMeshSystem : WorldSystem
     private Vector3[] feet = new Vector3[64];
     private Vector3[] push = new Vector3[64];
 
-    /// <summary>
-    /// A system first asked for after a scene was built (by the first agent's Awake) bakes that scene at once; later
-    /// scenes are baked as they are built.
-    /// </summary>
-    public NavMeshSystem(World world) : base(world)
-    {
-        if (world.Objects.Count > 0) BakeFrom(world.Objects);
-    }
+    public NavMeshSystem(World world) : base(world) { }
 
-    public override int Order => 100;
+    /// <summary>Destinations set by animator states this frame are searched this frame.</summary>
+    public override IReadOnlyList<Type> RunsAfter => [typeof(Animation.AnimatorSystem)];
 
     /// <summary>Settings used by the next bake.</summary>
     public NavMeshBuildSettings Settings { get; } = new();

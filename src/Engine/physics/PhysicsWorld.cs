@@ -31,9 +31,6 @@ public sealed partial class PhysicsWorld : WorldSystem, ITransformListener
 
     internal CharacterMover Mover { get; }
 
-    /// <summary>Runs before other services so contacts and bodies are settled first in each hook.</summary>
-    public override int Order => -100;
-
     /// <summary>Acceleration applied to rigid bodies that use gravity.</summary>
     public Vector3 Gravity { get; set; } = new(0, -9.81f, 0);
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Engine.Content;
 using Engine.Input;
 
 namespace Engine.Tests.Input;
@@ -158,12 +157,10 @@ public class PlayerInputTests
     [Fact]
     public void UnsetSchemeNamesComeFromTheTextsTable()
     {
-        var w = new World();
-        w.AddService(TextTable.FromRoles(w, new Dictionary<string, string>
-        {
-            [PlayerInput.KeyboardMouseSchemeRole] = "KM",
-            [PlayerInput.TouchSchemeRole] = "T",
-        }));
+        string root = Path.Combine(Path.GetTempPath(), "input-texts-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(root);
+        File.WriteAllText(Path.Combine(root, "texts.json"), """{ "input": { "schemes": { "keyboardMouse": "KM", "touch": "T" } } }""");
+        var w = new World { ContentRoot = root };
         w.Service<InputSystem>().Backend = ScriptedInputBackend.Parse("""{ "frames": { "2": { "pointer": [ { "id": 1, "phase": "down", "pos": [1, 1] } ] } } }""");
         var p = w.CreateObject("player").AddComponent<PlayerInput>();
         Assert.Equal("KM", p.CurrentControlScheme);
