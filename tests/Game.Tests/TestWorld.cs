@@ -3,6 +3,7 @@ using Engine;
 using Engine.Content;
 using Engine.Input;
 using Engine.Physics;
+using Engine.UI;
 using Game.Combat;
 using Game.Player;
 
@@ -14,10 +15,14 @@ internal sealed class TestWorld : IDisposable
     public const int PlayerLayer = 8;
     public const float Dt = 0.02f;
 
-    private readonly string dataDir = Path.Combine(Path.GetTempPath(), "game-tests-" + Guid.NewGuid().ToString("N"));
+    private readonly string dataDir;
+    private bool ownsDataDir = true;
 
-    public TestWorld(int seed = 1)
+    public TestWorld(int seed = 1) : this(seed, Path.Combine(Path.GetTempPath(), "game-tests-" + Guid.NewGuid().ToString("N"))) { }
+
+    private TestWorld(int seed, string dataDir)
     {
+        this.dataDir = dataDir;
         World = new World(seed) { ContentRoot = ContentRoot, DataDirectory = dataDir };
         World.Log.EchoToConsole = false;
         World.Types.Add(Game.ContentTypes.All);
@@ -38,6 +43,20 @@ internal sealed class TestWorld : IDisposable
 
     public World World { get; }
     public ScriptedInputBackend Script { get; } = new();
+
+    /// <summary>Quits this world the way the program does (the store saves) and starts a fresh one on the same data folder, as a restart of the game.</summary>
+    public TestWorld Restart(string? scene = null)
+    {
+        World.Shutdown();
+        ownsDataDir = false;
+        var next = new TestWorld(1, dataDir);
+        if (scene != null)
+        {
+            var scenes = next.World.Service<SceneManager>();
+            Assert.True(scenes.LoadScene(scene), scenes.LastError);
+        }
+        return next;
+    }
 
     /// <summary>The repository's content folder, found by walking up from the test binaries.</summary>
     public static string ContentRoot
@@ -89,6 +108,18 @@ internal sealed class TestWorld : IDisposable
         return new PlayerRig(p, capsule, inputs, controller, target);
     }
 
+    /// <summary>Taps the middle of a shown UI object with a touch, as a player does: pressed on one frame, released on the next.</summary>
+    public void Tap(string objectName)
+    {
+        var target = World.Find(objectName) ?? throw new InvalidOperationException($"no active object '{objectName}' to tap");
+        var at = RectTransform.Of(target).ScreenRect.Center;
+        var ui = World.Service<UiSystem>();
+        ui.InjectPointer(1, PointerPhase.Down, at);
+        Run(1);
+        ui.InjectPointer(1, PointerPhase.Up, at);
+        Run(1);
+    }
+
     /// <summary>Runs frames of equal length (50 per second by default).</summary>
     public void Run(int frames, float dt = Dt)
     {
@@ -98,6 +129,7 @@ internal sealed class TestWorld : IDisposable
     public void Dispose()
     {
         LevelHealth.stamina_state = false;
+        if (!ownsDataDir) return;
         try { if (Directory.Exists(dataDir)) Directory.Delete(dataDir, true); }
         catch (IOException) { }
     }

@@ -25,6 +25,10 @@ internal static class UiShapes
             case ImageShape.Circle:
                 Raylib.DrawEllipse((int)MathF.Round(r.Center.X), (int)MathF.Round(r.Center.Y), r.Width * 0.5f, r.Height * 0.5f, c);
                 break;
+            case ImageShape.SpeakerOn:
+            case ImageShape.SpeakerOff:
+                Speaker(r, c, shape == ImageShape.SpeakerOff);
+                break;
             case ImageShape.Rounded:
                 Raylib.DrawRectangleRounded(ToRaylib(r), 0.35f, 8, c);
                 break;
@@ -33,6 +37,26 @@ internal static class UiShapes
                 break;
         }
         if (clip) Raylib.EndScissorMode();
+    }
+
+    // A box and a cone facing right, then two arcs of sound or a cross, inside the middle 60 % of the rectangle.
+    private static void Speaker(Rect r, Raylib_cs.Color c, bool muted)
+    {
+        float s = MathF.Min(r.Width, r.Height) * 0.6f;
+        float x = r.Center.X - s * 0.5f, y = r.Center.Y - s * 0.5f;
+        Raylib.DrawRectangleRec(new Rectangle(x, y + s * 0.35f, s * 0.2f, s * 0.3f), c);
+        var tip = new System.Numerics.Vector2(x + s * 0.2f, y + s * 0.5f);
+        Raylib.DrawTriangle(new(x + s * 0.5f, y + s * 0.1f), new(x + s * 0.2f, y + s * 0.35f), new(x + s * 0.5f, y + s * 0.9f), c);
+        Raylib.DrawTriangle(new(x + s * 0.2f, y + s * 0.35f), new(x + s * 0.2f, y + s * 0.65f), new(x + s * 0.5f, y + s * 0.9f), c);
+        float w = MathF.Max(2f, s * 0.07f);
+        if (muted)
+        {
+            Raylib.DrawLineEx(new(x + s * 0.62f, y + s * 0.32f), new(x + s * 0.98f, y + s * 0.68f), w, c);
+            Raylib.DrawLineEx(new(x + s * 0.62f, y + s * 0.68f), new(x + s * 0.98f, y + s * 0.32f), w, c);
+            return;
+        }
+        Raylib.DrawRing(tip, s * 0.45f, s * 0.45f + w, -40f, 40f, 12, c);
+        Raylib.DrawRing(tip, s * 0.68f, s * 0.68f + w, -40f, 40f, 12, c);
     }
 
     public static void Outline(Rect r, float thickness, Engine.Color color)

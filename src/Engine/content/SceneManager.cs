@@ -17,7 +17,9 @@ public sealed class SceneManager(World world) : WorldSystem(world)
     public int SceneCountInBuild => World.Service<ContentCatalog>().SceneCount;
 
     /// <summary>Objects checked per frame by a load spread over frames.</summary>
-    public int ObjectsPerFrame { get; set; } = 32;
+    /// <remarks>One a frame: such a load is there to keep the window drawing and show its progress, and a level's objects
+    /// are each checked in well under a millisecond, so a bigger step would finish before a loading bar could be seen.</remarks>
+    public int ObjectsPerFrame { get; set; } = 1;
 
     /// <summary>Raised after a new scene's objects had Awake and OnEnable, before their Start.</summary>
     public event Action<string>? SceneLoaded;

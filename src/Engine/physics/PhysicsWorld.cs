@@ -90,9 +90,24 @@ public sealed partial class PhysicsWorld : WorldSystem, ITransformListener
         dirty.Clear();
     }
 
+    /// <summary>Queues the colliders whose size or centre fields were changed since their last sync (moves queue themselves).</summary>
+    private void QueueEditedShapes()
+    {
+        for (int i = 0; i < slotCount; i++)
+        {
+            if (!live[i]) continue;
+            var c = slots[i]!;
+            if (c.Dirty || !c.ShapeFieldsChanged) continue;
+            c.Dirty = true;
+            dirty.Add(c);
+        }
+    }
+
     internal void SyncCollider(Collider c)
     {
         c.Dirty = false;
+        c.SyncedCenter = c.Center;
+        c.SyncedDimensions = c.Dimensions;
         c.Shape = c.BuildShape();
         c.CachedBounds = c.Shape.Bounds;
         GrowWorldBounds(c.CachedBounds);
@@ -195,7 +210,9 @@ public sealed partial class PhysicsWorld : WorldSystem, ITransformListener
 
     public override void FixedStep()
     {
-        SyncTransforms();
+        // Only what moved or was resized is rebuilt: a level's static colliders cost a field compare per step.
+        QueueEditedShapes();
+        SyncDirty();
         StepBodies(World.Time.DeltaTime);
         SyncDirty();
         FindContacts();

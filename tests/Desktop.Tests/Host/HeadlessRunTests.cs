@@ -74,13 +74,13 @@ public sealed class HeadlessRunTests : IDisposable
     [Fact]
     public void ClickingQuitEndsTheRunEarly()
     {
-        // The quit button sits 150 layout units below the centre; the canvas scales 1920x1080 to 1280x720.
+        // The quit button sits 340 layout units below the centre; the canvas scales 1920x1080 to 1280x720.
         Directory.CreateDirectory(dir);
         string script = Path.Combine(dir, "input.json");
         File.WriteAllText(script, """
             { "frames": {
-                "5": { "pointer": [ { "id": 0, "phase": "down", "pos": [640, 460] } ] },
-                "7": { "pointer": [ { "id": 0, "phase": "up", "pos": [640, 460] } ] } } }
+                "5": { "pointer": [ { "id": 0, "phase": "down", "pos": [640, 587] } ] },
+                "7": { "pointer": [ { "id": 0, "phase": "up", "pos": [640, 587] } ] } } }
             """);
         Assert.Equal(0, HeadlessRunner.Run(Options(100, input: script)));
         Assert.InRange(Dump().GetProperty("frame").GetInt32(), 7, 8);
