@@ -53,7 +53,8 @@ internal sealed class TestWorld : IDisposable
         if (scene != null)
         {
             var scenes = next.World.Service<SceneManager>();
-            Assert.True(scenes.LoadScene(scene), scenes.LastError);
+            var loaded = scenes.LoadScene(scene);
+            Assert.True(loaded.Ok, loaded.Error);
         }
         return next;
     }
