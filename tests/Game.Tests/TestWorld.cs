@@ -3,6 +3,7 @@ using Engine;
 using Engine.Content;
 using Engine.Input;
 using Engine.Physics;
+using Engine.Rendering;
 using Engine.UI;
 using Game.Combat;
 using Game.Player;
@@ -78,6 +79,31 @@ internal sealed class TestWorld : IDisposable
         g.Transform.Position = new Vector3(0, -0.5f, 0);
         g.Add(new BoxCollider { Size = new Vector3(size, 1f, size) });
         return g;
+    }
+
+    /// <summary>A static box wall on the default layer, centred at the given point.</summary>
+    public GameObject Wall(Vector3 centre, Vector3 size)
+    {
+        World.BeginBatch();
+        var g = World.CreateObject("Wall");
+        g.IsStatic = true;
+        g.Transform.Position = centre;
+        g.Add(new BoxCollider { Size = size });
+        World.EndBatch();
+        return g;
+    }
+
+    /// <summary>The main camera with a lens and a follow rig set up as the level's; make it before the player, then set its Target.</summary>
+    public FollowCamera FollowCamera()
+    {
+        var cam = MainCamera();
+        cam.AddComponent<Camera>();
+        var rig = cam.AddComponent<FollowCamera>();
+        rig.Distance = 4f;
+        rig.ShoulderOffset = new Vector3(0.5f, 0.2f, 0);
+        rig.Damping = 0.05f;
+        rig.CollisionMask = LayerMask.FromLayers(0);
+        return rig;
     }
 
     public GameObject MainCamera(float yaw = 0f)

@@ -65,5 +65,26 @@ internal static class UiShapes
         Raylib.DrawRectangleLinesEx(ToRaylib(r), thickness, ToRaylib(color));
     }
 
+    /// <summary>A band of the given thickness just outside the shape's edge (the keyboard focus ring).</summary>
+    public static void Ring(Rect r, ImageShape shape, float thickness, Engine.Color color)
+    {
+        if (r.Width <= 0 || r.Height <= 0 || color.A <= 0) return;
+        var c = ToRaylib(color);
+        var outer = new Rect(r.X - thickness, r.Y - thickness, r.Width + 2 * thickness, r.Height + 2 * thickness);
+        switch (shape)
+        {
+            case ImageShape.Circle:
+                float radius = MathF.Min(r.Width, r.Height) * 0.5f;
+                Raylib.DrawRing(r.Center, radius, radius + thickness, 0, 360, 48, c);
+                break;
+            case ImageShape.Rounded:
+                Raylib.DrawRectangleRoundedLinesEx(ToRaylib(outer), 0.35f, 8, thickness, c);
+                break;
+            default:
+                Raylib.DrawRectangleLinesEx(ToRaylib(outer), thickness, c);
+                break;
+        }
+    }
+
     private static byte Byte(float v) => (byte)MathF.Round(Math.Clamp(float.IsNaN(v) ? 0 : v, 0f, 1f) * 255f);
 }

@@ -33,6 +33,15 @@ public class MainMenuTests
     }
 
     [Fact]
+    public void PlayLoadsTheSavedSceneRatherThanTheFirstLevelWhenOneIsSaved()
+    {
+        using var t = TestWorld.WithScene("MainMenu");
+        t.World.Service<KeyValueStore>().SetString("SavedScene", "MoversDemo");
+        t.Tap("playButton");
+        Assert.Equal("MoversDemo", t.World.Service<SceneManager>().ActiveSceneName);
+    }
+
+    [Fact]
     public void LoadSavedSceneWithoutAnEntryDoesNothingAndAfterSaveCurrentSceneLoadsThatScene()
     {
         using var t = TestWorld.WithScene("MoversDemo");

@@ -36,6 +36,8 @@ public class SettingsTests
         var p = Panel.Of(t);
         Assert.Equal(0, t.World.Service<QualitySettings>().CurrentLevel);
         Assert.Equal(0, p.Setup.qualityDropDown.Value);
+        // One entry per quality level of the content's table, in its order.
+        Assert.Equal(t.World.Service<QualitySettings>().Names, p.Setup.qualityDropDown.Options);
         Assert.Equal(p.Setup.SliderDraw.MinValue, p.Setup.SliderDraw.Value);
         Assert.Equal(p.Setup.SliderDraw.Value, p.Lens.FarClip);
         Assert.False(p.Setup.postAntial.Enabled);
