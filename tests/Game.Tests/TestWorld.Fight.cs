@@ -61,7 +61,7 @@ internal static class FightBuilders
         e.Transform.Position = at;
         e.Add(new BoxCollider { Center = new Vector3(0, 0.9f, 0), Size = new Vector3(0.8f, 1.8f, 0.8f) });
         var agent = e.Add(new NavMeshAgent());
-        var animator = e.Add(new Animator { Controller = AnimatorController.FromJson("TestEnemy", EnemyController, "test-enemy.json") });
+        var animator = e.Add(new Animator { Controller = AnimatorController.FromJson("TestEnemy", EnemyController, "test-enemy.json", w.Types) });
         var bar = w.CreateObject("HealthBar", e.Transform);
         bar.Transform.LocalPosition = new Vector3(0, 2.2f, 0);
         var sprite = bar.Add(new SpriteRenderer { Size = new Vector2(1f, 0.5f), Pivot = new Vector2(0, 0.5f) });

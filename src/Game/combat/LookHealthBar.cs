@@ -7,7 +7,7 @@ namespace Game.Combat;
 /// <summary>Keeps a health bar facing a named target, turning about the world x axis only.</summary>
 public sealed class LookHealthBar : Component
 {
-    public Transform target = null!;
+    public Transform? target;
     private string targetName = "";
 
     protected override void Awake() => targetName = World.Service<TextTable>().Get(TextRoles.CombatBarTarget);
@@ -18,7 +18,7 @@ public sealed class LookHealthBar : Component
     protected override void Update()
     {
         var own = Transform.Position;
-        var aim = target.Position;
+        var aim = target!.Position;
         Transform.LookAt(new Vector3(own.X, aim.Y, aim.Z), Vector3.UnitY);
     }
 }

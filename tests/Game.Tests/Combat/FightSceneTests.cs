@@ -27,13 +27,13 @@ public class FightSceneTests
     public void EveryLevelsRestartButtonReloadsThatLevel()
     {
         using var t = new TestWorld();
-        ComponentTypes.Register(typeof(LevelHealth).Assembly);
         var catalog = t.World.Service<ContentCatalog>();
         var scenes = t.World.Service<SceneManager>();
         int levels = 0;
         for (int i = 0; i < catalog.SceneCount; i++)
         {
-            Assert.True(scenes.LoadScene(i), scenes.LastError);
+            var loaded = scenes.LoadScene(i);
+            Assert.True(loaded.Ok, loaded.Error);
             var button = t.World.FindIncludingInactive("RestartButton");
             if (button == null) continue;
             levels++;

@@ -4,7 +4,6 @@ using Engine.Content;
 using Engine.Physics;
 using Engine.UI;
 using Game.Combat;
-using Game.Player;
 
 namespace Game.Tests.Combat;
 
@@ -18,7 +17,6 @@ public class SecondCounterTests : IDisposable
 
     public SecondCounterTests()
     {
-        ComponentTypes.Register(typeof(ThirdPersonController).Assembly);
         var hud = t.World.CreateObject("BloodHud");
         hud.Add(new Canvas());
         hpText = t.World.CreateObject("HitPointsText", hud.Transform).Add(new Text());
