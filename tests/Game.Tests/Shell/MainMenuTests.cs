@@ -33,6 +33,15 @@ public class MainMenuTests
     }
 
     [Fact]
+    public void PlayLoadsTheSavedSceneRatherThanTheFirstLevelWhenOneIsSaved()
+    {
+        using var t = TestWorld.WithScene("MainMenu");
+        t.World.Service<KeyValueStore>().SetString("SavedScene", "MoversDemo");
+        t.Tap("playButton");
+        Assert.Equal("MoversDemo", t.World.Service<SceneManager>().ActiveSceneName);
+    }
+
+    [Fact]
     public void LoadSavedSceneWithoutAnEntryDoesNothingAndAfterSaveCurrentSceneLoadsThatScene()
     {
         using var t = TestWorld.WithScene("MoversDemo");
@@ -43,7 +52,7 @@ public class MainMenuTests
 
         save.SaveCurrentScene();
         Assert.True(t.World.Log.Contains(LogLevel.Info, "MoversDemo"));
-        Assert.True(t.World.Service<SceneManager>().LoadScene("MainMenu"));
+        Assert.True(t.World.Service<SceneManager>().LoadScene("MainMenu").Ok);
         var menuSave = t.World.FindObjectOfType<Save>()!;
         menuSave.LoadSavedScene();
         t.Run(1);

@@ -22,7 +22,7 @@ public class SettingsTests
     {
         var t = new TestWorld();
         write(t.World.Service<KeyValueStore>());
-        Assert.True(t.World.Service<SceneManager>().LoadScene(scene));
+        Assert.True(t.World.Service<SceneManager>().LoadScene(scene).Ok);
         t.Run(2);
         return t;
     }
@@ -36,6 +36,8 @@ public class SettingsTests
         var p = Panel.Of(t);
         Assert.Equal(0, t.World.Service<QualitySettings>().CurrentLevel);
         Assert.Equal(0, p.Setup.qualityDropDown.Value);
+        // One entry per quality level of the content's table, in its order.
+        Assert.Equal(t.World.Service<QualitySettings>().Names, p.Setup.qualityDropDown.Options);
         Assert.Equal(p.Setup.SliderDraw.MinValue, p.Setup.SliderDraw.Value);
         Assert.Equal(p.Setup.SliderDraw.Value, p.Lens.FarClip);
         Assert.False(p.Setup.postAntial.Enabled);
