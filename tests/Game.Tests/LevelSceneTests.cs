@@ -21,7 +21,8 @@ public class LevelSceneTests
         Assert.True(catalog.SceneCount >= 3);
         for (int i = 0; i < catalog.SceneCount; i++)
         {
-            Assert.True(scenes.LoadScene(i), scenes.LastError);
+            var loaded = scenes.LoadScene(i);
+            Assert.True(loaded.Ok, loaded.Error);
             t.Run(30);
             // A loading screen goes on to its level by itself; let it finish, so its load is not cut short.
             var loading = t.World.FindObjectOfType<Game.Shell.SceneAsss>();

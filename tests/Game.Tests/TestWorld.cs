@@ -35,8 +35,10 @@ internal sealed class TestWorld : IDisposable
     public static TestWorld WithScene(string scene)
     {
         var t = new TestWorld();
+        t.World.Service<TextTable>().RequireRolesOf(typeof(TextRoles));
         var scenes = t.World.Service<SceneManager>();
-        Assert.True(scenes.LoadScene(scene), scenes.LastError);
+        var loaded = scenes.LoadScene(scene);
+        Assert.True(loaded.Ok, loaded.Error);
         return t;
     }
 
@@ -52,7 +54,8 @@ internal sealed class TestWorld : IDisposable
         if (scene != null)
         {
             var scenes = next.World.Service<SceneManager>();
-            Assert.True(scenes.LoadScene(scene), scenes.LastError);
+            var loaded = scenes.LoadScene(scene);
+            Assert.True(loaded.Ok, loaded.Error);
         }
         return next;
     }

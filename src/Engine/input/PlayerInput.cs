@@ -64,12 +64,10 @@ public sealed class PlayerInput : Component
 
     protected internal override void Awake()
     {
+        // Unset names come from the world's text table; one without those roles (a test world) leaves them as set.
         var texts = World.Service<TextTable>();
-        if (File.Exists(texts.FilePath))
-        {
-            if (KeyboardMouseScheme.Length == 0 && texts.TryGet(KeyboardMouseSchemeRole, out var km)) KeyboardMouseScheme = km;
-            if (TouchScheme.Length == 0 && texts.TryGet(TouchSchemeRole, out var touch)) TouchScheme = touch;
-        }
+        if (KeyboardMouseScheme.Length == 0 && texts.TryGet(KeyboardMouseSchemeRole, out var km)) KeyboardMouseScheme = km;
+        if (TouchScheme.Length == 0 && texts.TryGet(TouchSchemeRole, out var touch)) TouchScheme = touch;
         CurrentControlScheme = DefaultScheme.Length > 0 ? DefaultScheme : KeyboardMouseScheme;
     }
 

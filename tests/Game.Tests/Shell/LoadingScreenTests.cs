@@ -94,7 +94,7 @@ public class LoadingScreenTests
 
         loader.StartLoad();
         // Another load goes live first: the held one is cancelled and reports done.
-        Assert.True(t.World.Service<SceneManager>().LoadScene("MainMenu"));
+        Assert.True(t.World.Service<SceneManager>().LoadScene("MainMenu").Ok);
         Assert.True(loader.LoadOperation!.IsDone);
         Assert.Equal("MainMenu", t.World.Service<SceneManager>().ActiveSceneName);
     }

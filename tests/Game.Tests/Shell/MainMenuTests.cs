@@ -52,7 +52,7 @@ public class MainMenuTests
 
         save.SaveCurrentScene();
         Assert.True(t.World.Log.Contains(LogLevel.Info, "MoversDemo"));
-        Assert.True(t.World.Service<SceneManager>().LoadScene("MainMenu"));
+        Assert.True(t.World.Service<SceneManager>().LoadScene("MainMenu").Ok);
         var menuSave = t.World.FindObjectOfType<Save>()!;
         menuSave.LoadSavedScene();
         t.Run(1);

@@ -22,7 +22,7 @@ public class SettingsTests
     {
         var t = new TestWorld();
         write(t.World.Service<KeyValueStore>());
-        Assert.True(t.World.Service<SceneManager>().LoadScene(scene));
+        Assert.True(t.World.Service<SceneManager>().LoadScene(scene).Ok);
         t.Run(2);
         return t;
     }
