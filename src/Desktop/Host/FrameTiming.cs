@@ -36,7 +36,7 @@ public static class FrameTiming
         {
             for (int level = 0; level < quality.Levels.Count; level++)
             {
-                if (!scenes.LoadScene(name))
+                if (!scenes.LoadScene(name).Ok)
                 {
                     // The loader has logged every fault already; one line is enough here.
                     output.WriteLine($"{name,-16}cannot be loaded");

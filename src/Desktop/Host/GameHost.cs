@@ -24,37 +24,50 @@ public sealed class GameHost
     /// <summary>Sets up a world from the options; returns null (after printing why) when the texts or the first scene cannot load.</summary>
     public static GameHost? Create(RunOptions options, bool headless)
     {
-        var world = new World(options.Seed) { Headless = headless };
+        // Every system, window and headless alike, in the order their hooks run: see EngineSystems.Standard.
+        var world = new World(options.Seed, EngineSystems.Standard) { Headless = headless };
         world.ContentRoot = Path.GetFullPath(options.ContentDir ?? FindContentRoot());
-        ComponentTypes.Register(typeof(Game.GameAssembly).Assembly);
+        // The classes scenes and controllers may name: the engine's, and the game's list its build writes.
+        world.Types.Add(Game.ContentTypes.All);
 
         var texts = world.Service<TextTable>();
         string title;
         try
         {
             foreach (var role in ProgramRoles) texts.Get(role);
+            texts.RequireRolesOf(typeof(Game.TextRoles));
             title = texts.Get("game.title");
-            world.DataDirectory = DataFolder.Resolve(texts.Get("game.dataFolder"), options.DataDir);
-            world.Log.OpenFile(Path.Combine(world.DataDirectory, texts.Get("game.logFile")));
+            world.DataDirectory = DataFolder.Resolve(PlainName(texts, "game.dataFolder"), options.DataDir);
+            string logFile = PlainName(texts, "game.logFile");
+            if (logFile == KeyValueStore.FileName || logFile.StartsWith(KeyValueStore.FileName + ".", StringComparison.Ordinal))
+                throw new ContentException(texts.FilePath, "game.logFile", $"'{logFile}' would write the log over the saved store");
+            world.Log.OpenFile(Path.Combine(world.DataDirectory, logFile));
         }
-        catch (Exception e) when (e is ContentException or KeyNotFoundException)
+        catch (ContentException e)
         {
             // Without its texts the program cannot name its data folder; the message names the file and the fault.
             Console.Error.WriteLine(e.Message);
             world.Shutdown();
             return null;
         }
-        world.Service<KeyValueStore>();
 
         // A scene that cannot load has already been reported in the log with its file and fault.
         var scenes = world.Service<SceneManager>();
-        bool loaded = options.Scene != null ? scenes.LoadScene(options.Scene) : scenes.LoadScene(0);
-        if (!loaded)
+        var loaded = options.Scene != null ? scenes.LoadScene(options.Scene) : scenes.LoadScene(0);
+        if (!loaded.Ok)
         {
             world.Shutdown();
             return null;
         }
         return new GameHost(world, title);
+    }
+
+    // These texts become file and folder names: a path in them would let content write anywhere.
+    private static string PlainName(TextTable texts, string role)
+    {
+        string name = texts.Get(role);
+        if (ContentNames.IsSafe(name)) return name;
+        throw new ContentException(texts.FilePath, role, $"'{name}' must be a plain file name (no folders, not empty)");
     }
 
     /// <summary>The content folder next to the program, or the nearest one walking up from the working folder.</summary>

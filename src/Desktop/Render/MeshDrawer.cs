@@ -4,14 +4,15 @@ using Engine.Rendering;
 namespace Desktop.Render;
 
 /// <summary>
-/// Turns mesh renderers into instances (a capsule is three), culled by draw distance and the view cone for the lit
+/// Turns mesh renderers into instances (a capsule is three parts), culled by draw distance and the view cone for the lit
 /// pass and by the light's square for the shadow pass, and draws each shape's instances in one call.
 /// </summary>
 internal sealed class MeshDrawer(ShapeMeshes meshes)
 {
     private static readonly Matrix4x4 DownHalf = Matrix4x4.CreateTranslation(0, -0.5f, 0);
     private static readonly Matrix4x4 FlipX = Matrix4x4.CreateScale(-1, 1, 1);
-    private static readonly MeshShape[] DrawnShapes = [MeshShape.Cube, MeshShape.Sphere, MeshShape.Cylinder, MeshShape.Plane, MeshShape.Cone];
+    // One batch per mesh: the shapes by their number (the capsule's own slot stays empty), then the capsule's three parts.
+    private const int CapsuleTop = 6, CapsuleBottom = 7, CapsuleTube = 8, BatchCount = 9;
     private readonly InstanceBatch[] batches = CreateBatches();
 
     /// <summary>Instanced draw calls issued by the last pass.</summary>
@@ -67,7 +68,7 @@ internal sealed class MeshDrawer(ShapeMeshes meshes)
 
     private static InstanceBatch[] CreateBatches()
     {
-        var b = new InstanceBatch[6];
+        var b = new InstanceBatch[BatchCount];
         for (int i = 0; i < b.Length; i++) b[i] = new InstanceBatch();
         return b;
     }
@@ -80,15 +81,23 @@ internal sealed class MeshDrawer(ShapeMeshes meshes)
     private void Flush()
     {
         int calls = 0;
-        foreach (var shape in DrawnShapes)
+        for (int i = 0; i < batches.Length; i++)
         {
-            var b = batches[(int)shape];
+            var b = batches[i];
             if (b.Count == 0) continue;
-            b.Draw(meshes[shape]);
+            b.Draw(MeshOf(i));
             calls++;
         }
         DrawCalls = calls;
     }
+
+    private Raylib_cs.Mesh MeshOf(int batch) => batch switch
+    {
+        CapsuleTop => meshes.CapsuleTop,
+        CapsuleBottom => meshes.CapsuleBottom,
+        CapsuleTube => meshes.CapsuleTube,
+        _ => meshes[(MeshShape)batch],
+    };
 
     private static bool Usable(MeshRenderer r)
     {
@@ -116,20 +125,22 @@ internal sealed class MeshDrawer(ShapeMeshes meshes)
             Add(r, r.Shape, local * world);
             return;
         }
-        // Round ends: a sphere of the capsule's width at each end, a cylinder for the straight part.
+        // Round ends: a half sphere of the capsule's width at each end, an open tube for the straight part.
         float width = MathF.Min(MathF.Abs(size.X), MathF.Abs(size.Z));
         float straight = MathF.Max(MathF.Abs(size.Y) - width, 0f);
-        var cap = new Vector3(size.X, width, size.Z);
+        var cap = Matrix4x4.CreateScale(size.X, width, size.Z);
         var endOffset = new Vector3(0, straight * 0.5f, 0);
-        Add(r, MeshShape.Sphere, Matrix4x4.CreateScale(cap) * Matrix4x4.CreateTranslation(r.Offset + endOffset) * world);
-        Add(r, MeshShape.Sphere, Matrix4x4.CreateScale(cap) * Matrix4x4.CreateTranslation(r.Offset - endOffset) * world);
+        Add(r, CapsuleTop, cap * Matrix4x4.CreateTranslation(r.Offset + endOffset) * world);
+        Add(r, CapsuleBottom, cap * Matrix4x4.CreateTranslation(r.Offset - endOffset) * world);
         if (straight > 0)
-            Add(r, MeshShape.Cylinder, DownHalf * Matrix4x4.CreateScale(size.X, straight, size.Z) * Matrix4x4.CreateTranslation(r.Offset) * world);
+            Add(r, CapsuleTube, Matrix4x4.CreateScale(size.X, straight, size.Z) * Matrix4x4.CreateTranslation(r.Offset) * world);
     }
 
+    private void Add(MeshRenderer r, MeshShape shape, in Matrix4x4 engineMatrix) => Add(r, (int)shape, engineMatrix);
+
     // Mirroring on both sides moves the matrix into Raylib's right-handed world and keeps the triangle winding.
-    private void Add(MeshRenderer r, MeshShape shape, in Matrix4x4 engineMatrix) =>
-        batches[(int)shape].Add(FlipX * engineMatrix * FlipX, r.Color, r.Emission, r.ReceiveShadows);
+    private void Add(MeshRenderer r, int batch, in Matrix4x4 engineMatrix) =>
+        batches[batch].Add(FlipX * engineMatrix * FlipX, r.Color, r.Emission, r.ReceiveShadows);
 
     public void Unload()
     {

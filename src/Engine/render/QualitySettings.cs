@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Engine.Content;
 
 namespace Engine.Rendering;
 
@@ -10,39 +11,45 @@ public sealed class QualitySettings : WorldSystem
 
     private static readonly JsonSerializerOptions JsonOptions = new() { PropertyNameCaseInsensitive = true, ReadCommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
 
-    private QualityLevel[] levels;
-    private string[] names;
+    private QualityLevel[] levels = BuiltInLevels();
+    private string[] names = [];
+    private int currentLevel = 1;
+    private bool loaded;
 
-    public QualitySettings(World world) : base(world)
+    public QualitySettings(World world) : base(world) { }
+
+    // The table is read on first use: the content root is set after the world (and this system) is made.
+    private void EnsureLoaded()
     {
-        levels = BuiltInLevels();
+        if (loaded) return;
+        loaded = true;
         int current = 1;
-        string path = Path.Combine(world.ContentRoot, FileName);
+        string path = Path.Combine(World.ContentRoot, FileName);
         if (File.Exists(path))
         {
-            if (TryLoad(path, out var loaded, out int loadedDefault, out string? error))
+            if (TryLoad(path, out var table, out int loadedDefault, out var error))
             {
-                levels = loaded;
+                levels = table;
                 current = loadedDefault;
                 if (current < 0 || current >= levels.Length)
-                    world.Log.Warning($"{path}: \"default\" {current} is not a level (0..{levels.Length - 1}); using {MathUtil.Clamp(current, 0, levels.Length - 1)}");
+                    World.Log.Warning($"{path}: \"default\" {current} is not a level (0..{levels.Length - 1}); using {MathUtil.Clamp(current, 0, levels.Length - 1)}");
             }
             else
             {
-                world.Log.Error(error!);
+                World.Log.Error($"{error!.Message}; using the built-in levels");
             }
         }
         names = NamesOf(levels);
-        CurrentLevel = MathUtil.Clamp(current, 0, levels.Length - 1);
+        currentLevel = MathUtil.Clamp(current, 0, levels.Length - 1);
     }
 
-    public IReadOnlyList<QualityLevel> Levels => levels;
+    public IReadOnlyList<QualityLevel> Levels { get { EnsureLoaded(); return levels; } }
 
     /// <summary>Level names in index order (the settings dropdown's entries follow this order).</summary>
-    public IReadOnlyList<string> Names => names;
+    public IReadOnlyList<string> Names { get { EnsureLoaded(); return names; } }
 
-    public int CurrentLevel { get; private set; }
-    public QualityLevel Current => levels[CurrentLevel];
+    public int CurrentLevel { get { EnsureLoaded(); return currentLevel; } private set => currentLevel = value; }
+    public QualityLevel Current { get { EnsureLoaded(); return levels[currentLevel]; } }
 
     /// <summary>Raised after the level changed.</summary>
     public event Action<QualityLevel>? Changed;
@@ -50,6 +57,7 @@ public sealed class QualitySettings : WorldSystem
     /// <summary>Switches every setting of the level at once; an index outside the table is clamped to it and reported.</summary>
     public void SetQualityLevel(int index)
     {
+        EnsureLoaded();
         int clamped = MathUtil.Clamp(index, 0, levels.Length - 1);
         if (clamped != index)
             World.Log.Warning($"Quality level {index} does not exist (0..{levels.Length - 1}); using {clamped}");
@@ -61,41 +69,42 @@ public sealed class QualitySettings : WorldSystem
     public void SetLevels(IReadOnlyList<QualityLevel> table)
     {
         if (table.Count == 0) throw new ArgumentException("At least one quality level is needed", nameof(table));
+        EnsureLoaded();
         levels = new QualityLevel[table.Count];
         for (int i = 0; i < table.Count; i++) levels[i] = table[i].Sanitized();
         names = NamesOf(levels);
         CurrentLevel = MathUtil.Clamp(CurrentLevel, 0, levels.Length - 1);
     }
 
-    private static bool TryLoad(string path, out QualityLevel[] result, out int defaultLevel, out string? error)
+    private static bool TryLoad(string path, out QualityLevel[] result, out int defaultLevel, out ContentException? error)
     {
         result = Array.Empty<QualityLevel>();
         defaultLevel = 0;
         error = null;
         try
         {
-            var file = JsonSerializer.Deserialize<QualityFile>(File.ReadAllText(path), JsonOptions);
-            if (file?.Levels == null || file.Levels.Length == 0)
+            QualityFile? file;
+            using (var doc = ContentJson.ReadFile(path))
             {
-                error = $"{path}: no quality levels listed (\"levels\" is missing or empty); using the built-in levels";
-                return false;
+                try { file = doc.Deserialize<QualityFile>(JsonOptions); }
+                catch (JsonException e) { throw new ContentException(path, e.Path ?? "", $"cannot read the quality levels: {e.Message}"); }
             }
+            if (file?.Levels == null || file.Levels.Length == 0)
+                throw new ContentException(path, "levels", "no quality levels listed (\"levels\" is missing or empty)", $"{path}: no quality levels listed (\"levels\" is missing or empty)");
             result = new QualityLevel[file.Levels.Length];
             for (int i = 0; i < result.Length; i++)
             {
                 if (file.Levels[i] == null || string.IsNullOrWhiteSpace(file.Levels[i].Name))
-                {
-                    error = $"{path}: quality level {i} has no name; using the built-in levels";
-                    return false;
-                }
+                    throw new ContentException(path, $"levels[{i}]", "has no name", $"{path}: quality level {i} has no name");
                 result[i] = file.Levels[i].Sanitized();
             }
             defaultLevel = file.Default;
             return true;
         }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
+        catch (ContentException e)
         {
-            error = $"{path}: cannot read the quality levels: {e.Message}; using the built-in levels";
+            error = e;
+            result = Array.Empty<QualityLevel>();
             return false;
         }
     }

@@ -2,17 +2,28 @@ using Engine.Content;
 
 namespace Engine.Tests.Content;
 
+[Collection(ClassWideProbes.Name)]
 public class SceneSwitchTests
 {
     private const string First = """{ "objects": [ { "id": "one", "components": [ { "type": "SceneLoader" } ] } ] }""";
     private const string Second = """{ "objects": [ { "id": "two", "components": [ { "type": "SceneTarget" } ] }, { "id": "three" }, { "id": "four" } ] }""";
 
+    /// <summary>Hears the scene hooks that every system gets.</summary>
+    private sealed class SceneHooks(World world) : WorldSystem(world)
+    {
+        public Action? Unloading;
+        public Action<string>? Loaded;
+        public override void SceneUnloading() => Unloading?.Invoke();
+        public override void SceneLoaded(string sceneName) => Loaded?.Invoke(sceneName);
+    }
+
     private static (ContentDir Dir, World World, SceneManager Scenes) Setup()
     {
         var dir = new ContentDir().Scene("First", First).Scene("Second", Second);
-        var w = dir.NewWorld();
+        var w = dir.NewWorld(w => new SceneHooks(w));
         var scenes = w.Service<SceneManager>();
-        Assert.True(scenes.LoadScene("First"), scenes.LastError);
+        var loaded = scenes.LoadScene("First");
+        Assert.True(loaded.Ok, loaded.Error);
         return (dir, w, scenes);
     }
 
@@ -25,8 +36,9 @@ public class SceneSwitchTests
         SceneLoader.Survivor = 41;
         var unloadingSaw = new List<bool>();
         var loaded = new List<string>();
-        scenes.SceneUnloading += () => unloadingSaw.Add(loader.IsAlive);
-        scenes.SceneLoaded += loaded.Add;
+        var hooks = w.Service<SceneHooks>();
+        hooks.Unloading = () => unloadingSaw.Add(loader.IsAlive);
+        hooks.Loaded = loaded.Add;
         loader.LoadOnUpdate = "Second";
 
         w.Step(0.02f);
@@ -82,7 +94,7 @@ public class SceneSwitchTests
         using var dir = new ContentDir().Scene("First", First).Scene("Second", Second).Scene("Bad", """{ "objects": [ { "id": 3 } ] }""");
         var w = dir.NewWorld();
         var scenes = w.Service<SceneManager>();
-        Assert.True(scenes.LoadScene("First"));
+        Assert.True(scenes.LoadScene("First").Ok);
         var loader = w.Find("one")!.GetComponent<SceneLoader>()!;
 
         var bad = scenes.LoadSceneAsync("Bad")!;
@@ -110,7 +122,7 @@ public class SceneSwitchTests
         for (int i = 0; i < 6; i++) w.Step(0.02f);
         Assert.Equal(0.9f, held.Progress);
 
-        Assert.True(scenes.LoadScene("First"));
+        Assert.True(scenes.LoadScene("First").Ok);
         Assert.True(held.IsDone);
         Assert.Contains("cancelled", held.Error);
         Assert.True(w.Log.Contains(LogLevel.Warning, "Loading scene 'Second' was cancelled"));
