@@ -87,6 +87,26 @@ internal sealed class TestWorld : IDisposable
         return new PlayerRig(p, capsule, inputs, controller, target);
     }
 
+    /// <summary>Player vitals on the player object, with the health and stamina sliders, coin text and lose panel the HUD would give them.</summary>
+    public LevelHealth Vitals(GameObject player, int maxHealth = 100, float staminaRate = 20f)
+    {
+        var canvas = World.CreateObject("VitalsCanvas");
+        canvas.Add(new Engine.UI.Canvas());
+        var lose = World.CreateObject("LosePanel", canvas.Transform);
+        lose.SetActive(false);
+        return player.Add(new LevelHealth
+        {
+            VeskarDeathh = player.GetComponent<Engine.Animation.Animator>() ?? player.Add(new Engine.Animation.Animator { Controller = Engine.Animation.AnimatorController.Load(World, "Player", out _) }),
+            levelHealthMax = maxHealth,
+            mySlider = World.CreateObject("Health", canvas.Transform).Add(new Engine.UI.Slider { MinValue = 0, MaxValue = maxHealth, Value = maxHealth }),
+            Player = player,
+            CanvasLose = lose,
+            Stamina_increase = staminaRate,
+            Slider_Stamina = World.CreateObject("Stamina", canvas.Transform).Add(new Engine.UI.Slider { MinValue = 0, MaxValue = 100, Value = 100 }),
+            CoinsText = World.CreateObject("Coins", canvas.Transform).Add(new Engine.UI.Text()),
+        });
+    }
+
     /// <summary>Runs frames of equal length (50 per second by default).</summary>
     public void Run(int frames, float dt = Dt)
     {
