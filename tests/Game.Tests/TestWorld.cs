@@ -107,6 +107,15 @@ internal sealed class TestWorld : IDisposable
         });
     }
 
+    /// <summary>An object with a sphere trigger, where a pickup or a cage is met.</summary>
+    public GameObject Trigger(string name, Vector3 position, float radius = 0.5f)
+    {
+        var g = World.CreateObject(name);
+        g.Transform.Position = position;
+        g.Add(new SphereCollider { Radius = radius, IsTrigger = true });
+        return g;
+    }
+
     /// <summary>Runs frames of equal length (50 per second by default).</summary>
     public void Run(int frames, float dt = Dt)
     {
