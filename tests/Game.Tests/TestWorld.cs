@@ -25,9 +25,11 @@ internal sealed class TestWorld : IDisposable
     }
 
     /// <summary>A test world with a scene of the game loaded; the test fails with the loader's error when it cannot load.</summary>
-    public static TestWorld WithScene(string scene)
+    /// <param name="beforeLoad">Runs on the fresh world before the scene loads, e.g. to put saved values in the store.</param>
+    public static TestWorld WithScene(string scene, Action<World>? beforeLoad = null)
     {
         var t = new TestWorld();
+        beforeLoad?.Invoke(t.World);
         ComponentTypes.Register(typeof(ThirdPersonController).Assembly);
         var scenes = t.World.Service<SceneManager>();
         Assert.True(scenes.LoadScene(scene), scenes.LastError);
