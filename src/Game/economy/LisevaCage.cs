@@ -34,6 +34,8 @@ public sealed class LisevaCage : Component
         // Opening spends no keys.
         if (store.GetInt(keyCountKey, 0) >= KeysVal)
         {
+            // Touching a cage already open again neither plays nor removes anything.
+            if (!cageLiseva.IsAlive) return;
             if (openSound != null) World.Service<AudioSystem>().PlayClipAtPoint(openSound, cageLiseva.Transform.Position);
             Destroy(cageLiseva);
             return;

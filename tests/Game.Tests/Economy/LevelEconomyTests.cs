@@ -1,4 +1,5 @@
 using Engine;
+using Engine.Audio;
 using Engine.Input;
 using Engine.Storage;
 using Engine.UI;
@@ -12,11 +13,17 @@ public class LevelEconomyTests
 {
     private const string Level = "Level1";
 
-    private static TestWorld Load(Action<KeyValueStore>? saved = null)
+    private static TestWorld Load(Action<KeyValueStore>? saved = null, NullAudioBackend? sound = null)
     {
         Money_Shop.DiamondsText = null;
-        return TestWorld.WithScene(Level, w => saved?.Invoke(w.Service<KeyValueStore>()));
+        return TestWorld.WithScene(Level, w =>
+        {
+            if (sound != null) w.Service<AudioSystem>().Backend = sound;
+            saved?.Invoke(w.Service<KeyValueStore>());
+        });
     }
+
+    private static string[] Sounds(NullAudioBackend sound) => sound.Played.Select(p => p.Clip.Name).Where(n => n is "coin" or "pickup" or "cage_open").ToArray();
 
     private static void Click(TestWorld t, string name)
     {
@@ -86,7 +93,8 @@ public class LevelEconomyTests
     [Fact]
     public void CoinsGoldAndKeysArePickedUpAndCounted()
     {
-        using var t = Load();
+        var sound = new NullAudioBackend();
+        using var t = Load(sound: sound);
         t.Run(2);
         var store = t.World.Service<KeyValueStore>();
         var coin = t.World.FindObjectOfType<Coinnn>()!.GameObject;
@@ -103,6 +111,7 @@ public class LevelEconomyTests
         BringToPlayer(t, key.GameObject);
         Assert.Equal(1, store.GetInt("Keys"));
         Assert.Equal("1", key.keysText.Value);
+        Assert.Equal(["coin", "pickup", "pickup"], Sounds(sound));
     }
 
     [Theory]
@@ -110,12 +119,14 @@ public class LevelEconomyTests
     [InlineData(3, true)]
     public void TheKeyCageOpensOnlyWithEnoughKeys(int keys, bool opens)
     {
-        using var t = Load(s => s.SetInt("Keys", keys));
+        var sound = new NullAudioBackend();
+        using var t = Load(s => s.SetInt("Keys", keys), sound);
         t.Run(2);
         var cage = t.World.FindObjectOfType<LisevaCage>()!;
         BringToPlayer(t, cage.GameObject);
         Assert.Equal(!opens, cage.cageLiseva.IsAlive);
         Assert.Equal(!opens, cage.noKeysText.ActiveSelf);
+        Assert.Equal(opens ? ["cage_open"] : [], Sounds(sound));
         t.Run(260);
         Assert.False(cage.noKeysText.ActiveSelf);
     }
