@@ -20,6 +20,7 @@ internal sealed class TestWorld : IDisposable
     {
         World = new World(seed) { ContentRoot = ContentRoot, DataDirectory = dataDir };
         World.Log.EchoToConsole = false;
+        World.Types.Add(Game.ContentTypes.All);
         World.Service<InputSystem>().Backend = Script;
         LevelHealth.stamina_state = false;
     }
@@ -30,7 +31,6 @@ internal sealed class TestWorld : IDisposable
     {
         var t = new TestWorld();
         beforeLoad?.Invoke(t.World);
-        ComponentTypes.Register(typeof(ThirdPersonController).Assembly);
         var scenes = t.World.Service<SceneManager>();
         Assert.True(scenes.LoadScene(scene), scenes.LastError);
         return t;

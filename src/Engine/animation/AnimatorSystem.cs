@@ -61,7 +61,7 @@ public sealed class AnimatorSystem : WorldSystem
         }
         try
         {
-            var c = AnimatorController.FromJson(name, json, path);
+            var c = AnimatorController.FromJson(name, json, path, World.Types);
             controllers[name] = c;
             return c;
         }
