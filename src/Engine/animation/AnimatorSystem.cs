@@ -40,34 +40,30 @@ public sealed class AnimatorSystem : WorldSystem
     }
 
     /// <summary>Reads content/animators/NAME.json once per world; a bad file gives its path and the place of the mistake.</summary>
-    public AnimatorController? LoadController(string name, out string? error)
+    public AnimatorController? LoadController(string name, out ContentException? error)
     {
         error = null;
         if (controllers.TryGetValue(name, out var cached)) return cached;
         if (!ContentNames.IsSafe(name))
         {
-            error = $"'{name}' is not a valid animator controller name";
+            error = new ContentException(name, "", $"'{name}' is not a valid animator controller name", $"'{name}' is not a valid animator controller name");
             return null;
         }
         string path = Path.Combine(World.ContentRoot, "animators", name + ".json");
-        string json;
-        try { json = File.ReadAllText(path); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        if (!File.Exists(path))
         {
-            error = e is FileNotFoundException or DirectoryNotFoundException
-                ? $"animator controller '{name}' not found: {path}"
-                : $"cannot read animator controller {path}: {e.Message}";
+            error = new ContentException(path, "", "not found", $"animator controller '{name}' not found: {path}");
             return null;
         }
         try
         {
-            var c = AnimatorController.FromJson(name, json, path, World.Types);
+            var c = AnimatorController.FromJson(name, ContentJson.ReadText(path), path, World.Types);
             controllers[name] = c;
             return c;
         }
-        catch (AnimatorControllerException e)
+        catch (ContentException e)
         {
-            error = e.Message;
+            error = e;
             return null;
         }
     }

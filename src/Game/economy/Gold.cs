@@ -8,7 +8,8 @@ namespace Game.Economy;
 /// <summary>A gold pickup: adds its gold to the gold shop's balance when the player walks into it.</summary>
 public sealed class Gold : Component
 {
-    public DamageUP money = null!;
+    /// <summary>Found on ButtonUP on the first frame and at every pickup.</summary>
+    public DamageUP? money;
     public GameObject ButtonUP = null!;
     public int GoldVal2;
     public GameObject GOLD = null!;

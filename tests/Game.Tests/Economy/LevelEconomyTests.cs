@@ -1,6 +1,5 @@
 using Engine;
 using Engine.Audio;
-using Engine.Input;
 using Engine.Storage;
 using Engine.UI;
 using Game.Combat;
@@ -25,16 +24,6 @@ public class LevelEconomyTests
 
     private static string[] Sounds(NullAudioBackend sound) => sound.Played.Select(p => p.Clip.Name).Where(n => n is "coin" or "pickup" or "cage_open").ToArray();
 
-    private static void Click(TestWorld t, string name)
-    {
-        var button = t.World.FindIncludingInactive(name)!.GetComponent<RectTransform>()!;
-        var ui = t.World.Service<UiSystem>();
-        ui.InjectPointer(0, PointerPhase.Down, button.ScreenRect.Center);
-        t.Run(1);
-        ui.InjectPointer(0, PointerPhase.Up, button.ScreenRect.Center);
-        t.Run(1);
-    }
-
     /// <summary>Moves a pickup or cage onto the player, so the player's capsule meets its trigger.</summary>
     private static void BringToPlayer(TestWorld t, GameObject thing)
     {
@@ -52,24 +41,24 @@ public class LevelEconomyTests
         Assert.False(panel.ActiveSelf);
         Assert.Equal(30, t.World.Time.TargetFrameRate);
 
-        Click(t, "openBut");
+        t.Tap("openBut");
         Assert.True(panel.ActiveSelf);
         Assert.Equal(0f, t.World.Time.TimeScale);
         Assert.Equal("45", shop.DiamondsTextPublic.Value);
 
         int before = shop.HealthObj.levelHealthMax;
-        Click(t, "healthBut");
+        t.Tap("healthBut");
         Assert.Equal(before + shop.Val_Health_Upgrade, shop.HealthObj.levelHealthMax);
         Assert.Equal(shop.HealthObj.levelHealthMax.ToString(), shop.heathUpTxt.Value);
         Assert.Equal("25", shop.DiamondsTextPublic.Value);
         Assert.True(File.Exists(t.World.Service<KeyValueStore>().FilePath));
 
-        Click(t, "rewardBut");
+        t.Tap("rewardBut");
         Assert.Equal(50, t.World.Service<KeyValueStore>().GetInt("Coins"));
-        Click(t, "addGoldBut");
+        t.Tap("addGoldBut");
         Assert.Equal("100", t.World.FindObjectOfType<DamageUP>()!.goldText.Value);
 
-        Click(t, "closeBut");
+        t.Tap("closeBut");
         Assert.False(panel.ActiveSelf);
         Assert.Equal(1f, t.World.Time.TimeScale);
         Assert.Empty(t.World.Log.Lines.Where(l => l.Level != LogLevel.Info).Select(l => l.Message));
@@ -84,7 +73,7 @@ public class LevelEconomyTests
         Assert.False(shop.HealthBut.Interactable);
         Assert.False(shop.AttackDamageBut.Interactable);
         Assert.True(shop.JumpBut.Interactable);
-        Click(t, "openBut");
+        t.Tap("openBut");
         var image = shop.HealthBut.GetComponent<Image>()!;
         Assert.Equal(shop.HealthBut.DisabledColor, shop.HealthBut.CurrentTint);
         Assert.NotEqual(image.Color, image.DrawColor);
