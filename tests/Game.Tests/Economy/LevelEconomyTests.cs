@@ -1,5 +1,6 @@
 using Engine;
 using Engine.Audio;
+using Engine.Physics;
 using Engine.Storage;
 using Engine.UI;
 using Game.Combat;
@@ -118,5 +119,22 @@ public class LevelEconomyTests
         Assert.Equal(opens ? ["cage_open"] : [], Sounds(sound));
         t.Run(260);
         Assert.False(cage.noKeysText.ActiveSelf);
+    }
+
+    [Fact]
+    public void TheLosePanelsContinueButtonIsTheRewardThatLetsThePlayerGoOn()
+    {
+        using var t = Load();
+        t.Run(2);
+        var vitals = t.World.FindWithTag("Player")!.GetComponent<LevelHealth>()!;
+        var hook = t.World.FindObjectOfType<Help4ImgIronnnn>(includeInactive: true)!;
+        Assert.Equal("ContinueAfterHelp", t.World.FindIncludingInactive("ContinueButton")!.GetComponent<Button>()!.OnClick.Bindings.Single().Method);
+        vitals.TakeDamage(1000);
+        t.Run(110);
+        Assert.True(vitals.CanvasLose.ActiveSelf);
+        t.Tap("ContinueButton");
+        Assert.False(vitals.CanvasLose.ActiveSelf);
+        Assert.True(vitals.Player.GetComponent<CharacterController>()!.Enabled);
+        Assert.Same(hook.managerr.CanvasLose, vitals.CanvasLose);
     }
 }
