@@ -50,17 +50,9 @@ public sealed class AnimatorSystem : WorldSystem
             return null;
         }
         string path = Path.Combine(World.ContentRoot, "animators", name + ".json");
-        string json;
-        try { json = File.ReadAllText(path); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            error = e is FileNotFoundException or DirectoryNotFoundException
-                ? $"animator controller '{name}' not found: {path}"
-                : $"cannot read animator controller {path}: {e.Message}";
-            return null;
-        }
         try
         {
+            string json = ControllerOverlay.Resolve(ReadFile(name, path), path, ReadBase);
             var c = AnimatorController.FromJson(name, json, path);
             controllers[name] = c;
             return c;
@@ -69,6 +61,24 @@ public sealed class AnimatorSystem : WorldSystem
         {
             error = e.Message;
             return null;
+        }
+    }
+
+    private (string Json, string Source) ReadBase(string name)
+    {
+        if (!ContentNames.IsSafe(name)) throw new AnimatorControllerException($"'{name}' is not a valid animator controller name");
+        string path = Path.Combine(World.ContentRoot, "animators", name + ".json");
+        return (ReadFile(name, path), path);
+    }
+
+    private static string ReadFile(string name, string path)
+    {
+        try { return File.ReadAllText(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new AnimatorControllerException(e is FileNotFoundException or DirectoryNotFoundException
+                ? $"animator controller '{name}' not found: {path}"
+                : $"cannot read animator controller {path}: {e.Message}");
         }
     }
 }
