@@ -16,7 +16,6 @@ public class LevelSceneTests
     public void EverySceneOfTheBuildLoadsAndRunsWithoutWarningsOrErrors()
     {
         using var t = new TestWorld();
-        ComponentTypes.Register(typeof(ThirdPersonController).Assembly);
         var catalog = t.World.Service<ContentCatalog>();
         var scenes = t.World.Service<SceneManager>();
         Assert.True(catalog.SceneCount >= 3);

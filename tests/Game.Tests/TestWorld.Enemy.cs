@@ -10,7 +10,7 @@ namespace Game.Tests;
 internal sealed partial class TestWorld
 {
     /// <summary>A controller with the three enemy flags and one state carrying the behaviour (with optional fields).</summary>
-    public static AnimatorController FlagController(string? behaviour = null, string fields = "", bool patrol = false) =>
+    public AnimatorController FlagController(string? behaviour = null, string fields = "", bool patrol = false) =>
         AnimatorController.FromJson("Flags", $$"""
         {
           "parameters": [
@@ -23,7 +23,7 @@ internal sealed partial class TestWorld
             { "name": "Other", "loop": true }
           ] }]
         }
-        """, "test.json");
+        """, "test.json", World.Types);
 
     /// <summary>An enemy at the position with a navigation agent (unless left out) and an animator playing the controller.</summary>
     public EnemyRig Enemy(AnimatorController? controller, Vector3 position, bool agent = true, bool animator = true)

@@ -20,6 +20,7 @@ internal sealed partial class TestWorld : IDisposable
     {
         World = new World(seed) { ContentRoot = ContentRoot, DataDirectory = dataDir };
         World.Log.EchoToConsole = false;
+        World.Types.Add(Game.ContentTypes.All);
         World.Service<InputSystem>().Backend = Script;
         LevelHealth.stamina_state = false;
     }
@@ -28,7 +29,6 @@ internal sealed partial class TestWorld : IDisposable
     public static TestWorld WithScene(string scene)
     {
         var t = new TestWorld();
-        ComponentTypes.Register(typeof(ThirdPersonController).Assembly);
         var scenes = t.World.Service<SceneManager>();
         Assert.True(scenes.LoadScene(scene), scenes.LastError);
         return t;

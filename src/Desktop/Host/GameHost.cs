@@ -24,9 +24,11 @@ public sealed class GameHost
     /// <summary>Sets up a world from the options; returns null (after printing why) when the texts or the first scene cannot load.</summary>
     public static GameHost? Create(RunOptions options, bool headless)
     {
-        var world = new World(options.Seed) { Headless = headless };
+        // Every system, window and headless alike, in the order their hooks run: see EngineSystems.Standard.
+        var world = new World(options.Seed, EngineSystems.Standard) { Headless = headless };
         world.ContentRoot = Path.GetFullPath(options.ContentDir ?? FindContentRoot());
-        ComponentTypes.Register(typeof(Game.GameAssembly).Assembly);
+        // The classes scenes and controllers may name: the engine's, and the game's list its build writes.
+        world.Types.Add(Game.ContentTypes.All);
 
         var texts = world.Service<TextTable>();
         string title;
@@ -44,7 +46,6 @@ public sealed class GameHost
             world.Shutdown();
             return null;
         }
-        world.Service<KeyValueStore>();
 
         // A scene that cannot load has already been reported in the log with its file and fault.
         var scenes = world.Service<SceneManager>();

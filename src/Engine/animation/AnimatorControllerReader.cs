@@ -11,15 +11,21 @@ internal sealed class AnimatorControllerReader
     private readonly AnimatorController controller;
     private readonly Dictionary<string, int> parameterIndex = new(StringComparer.Ordinal);
 
-    private AnimatorControllerReader(AnimatorController controller) => this.controller = controller;
+    private readonly TypeRegistry types;
 
-    public static AnimatorController Read(string name, string json, string source)
+    private AnimatorControllerReader(AnimatorController controller, TypeRegistry types)
+    {
+        this.controller = controller;
+        this.types = types;
+    }
+
+    public static AnimatorController Read(string name, string json, string source, TypeRegistry types)
     {
         var controller = new AnimatorController(name, source);
         try
         {
             using var doc = JsonDocument.Parse(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
-            new AnimatorControllerReader(controller).ReadRoot(new ControllerJson(doc.RootElement, ""));
+            new AnimatorControllerReader(controller, types).ReadRoot(new ControllerJson(doc.RootElement, ""));
         }
         catch (JsonException e)
         {
@@ -161,7 +167,7 @@ internal sealed class AnimatorControllerReader
         throw ControllerJson.Fail(where, $"'pose' must be one of idle, walk, run, jump, fall, land, swing (or attack), hit, death; not '{text}'");
     }
 
-    private static StateBehaviourSpec[] ReadBehaviours(ControllerJson json)
+    private StateBehaviourSpec[] ReadBehaviours(ControllerJson json)
     {
         var list = new List<StateBehaviourSpec>();
         foreach (var b in json.Items("behaviours"))
@@ -177,7 +183,9 @@ internal sealed class AnimatorControllerReader
                 bj = o;
             }
             string where = $"{json.Where}, behaviour '{typeName}'";
-            var type = StateMachineBehaviourTypes.Find(typeName, out var error) ?? throw ControllerJson.Fail(where, error!);
+            if (!types.TryFindBehaviour(typeName, out var found, out var error)) throw ControllerJson.Fail(where, error);
+            var type = found!;
+            if (type.GetConstructor(Type.EmptyTypes) == null) throw ControllerJson.Fail(where, $"state behaviour class {type.Name} has no public parameterless constructor");
             var fields = new List<(FieldInfo, object?)>();
             if (bj is { } fj)
                 foreach (var p in fj.Properties("fields"))

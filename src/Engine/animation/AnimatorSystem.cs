@@ -53,7 +53,7 @@ public sealed class AnimatorSystem : WorldSystem
         try
         {
             string json = ControllerOverlay.Resolve(ReadFile(name, path), path, ReadBase);
-            var c = AnimatorController.FromJson(name, json, path);
+            var c = AnimatorController.FromJson(name, json, path, World.Types);
             controllers[name] = c;
             return c;
         }

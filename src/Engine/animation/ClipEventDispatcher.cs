@@ -13,8 +13,7 @@ internal static class ClipEventDispatcher
         public ArgKind Kind { get; } = kind;
     }
 
-    private static readonly object Gate = new();
-    private static readonly Dictionary<(Type, string), Receiver?> Cache = new();
+    private static readonly TypeCache<(Type Type, string Name), Receiver?> Cache = new(key => Find(key.Type, key.Name));
 
     /// <summary>Fires the state's events whose times lie in (from, to] (or [from, to] on the state's first step); looping clips repeat them each loop.</summary>
     public static void Fire(Animator animator, AnimatorState state, AnimatorStateInfo info, float from, float to, bool includeStart, float weight)
@@ -77,16 +76,7 @@ internal static class ClipEventDispatcher
             animator.World.Log.Error($"Clip '{state.ClipName}' of '{animator.Name}' calls '{e.FunctionName}', but no component on the object has a public method of that name");
     }
 
-    private static Receiver? Lookup(Type type, string name)
-    {
-        lock (Gate)
-        {
-            if (Cache.TryGetValue((type, name), out var r)) return r;
-            r = Find(type, name);
-            Cache[(type, name)] = r;
-            return r;
-        }
-    }
+    private static Receiver? Lookup(Type type, string name) => Cache.Get((type, name));
 
     // The richest signature wins: the event itself, then a plain value, then no argument.
     private static Receiver? Find(Type type, string name)

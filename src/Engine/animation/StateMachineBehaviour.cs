@@ -1,5 +1,3 @@
-using System.Reflection;
-
 namespace Engine.Animation;
 
 /// <summary>Game code attached to an animator state or sub-state machine; each animator gets its own instance per attachment.</summary>
@@ -19,7 +17,4 @@ public abstract class StateMachineBehaviour
 
     /// <summary>A transition has started from a state inside the machine to one outside it (machine behaviours only).</summary>
     public virtual void OnStateMachineExit(Animator animator, int stateMachinePathHash) { }
-
-    /// <summary>Makes the behaviour classes of an assembly known by name (assemblies already loaded are found on their own).</summary>
-    public static void RegisterAssembly(Assembly assembly) => StateMachineBehaviourTypes.Register(assembly);
 }

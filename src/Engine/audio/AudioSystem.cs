@@ -15,8 +15,6 @@ public sealed class AudioSystem : WorldSystem
 
     public AudioSystem(World world) : base(world) { }
 
-    public override int Order => 900;
-
     internal Dictionary<string, AudioClip> Clips { get; } = new(StringComparer.Ordinal);
 
     /// <summary>Where sounds go; a recording null backend by default.</summary>

@@ -29,7 +29,7 @@ internal sealed class SceneConverter
         {
             foreach (var rc in scene.Objects[i].Components)
             {
-                if (!ComponentTypes.TryFind(rc.TypeName, out var type, out var error))
+                if (!world.Types.TryFindComponent(rc.TypeName, out var type, out var error))
                     errors.Add($"{rc.File}: object {scene.Label(i)}: {error}");
                 else if (type!.GetConstructor(Type.EmptyTypes) == null)
                     errors.Add($"{rc.File}: object {scene.Label(i)}: component class {type.Name} has no public parameterless constructor");

@@ -27,8 +27,8 @@ public sealed class SceneManager(World world) : WorldSystem(world)
     /// <summary>Raised just before the current scene is torn down for another (the saved store writes itself here).</summary>
     public new event Action? SceneUnloading;
 
-    /// <summary>Last in every hook: a scene switch at the end of a frame comes after every other service has closed that frame.</summary>
-    public override int Order => 1000;
+    /// <summary>Reads the build list for every load.</summary>
+    public override IReadOnlyList<Type> RunsAfter => [typeof(ContentCatalog)];
 
     public static string ScenePath(World world, string name) => Path.Combine(world.ContentRoot, "scenes", name + ".json");
 

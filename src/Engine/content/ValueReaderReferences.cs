@@ -26,7 +26,7 @@ internal sealed partial class ValueReader
         Type wanted = type;
         if (componentName != null)
         {
-            if (!ComponentTypes.TryFind(componentName, out var named, out var error)) return Fail(at, error);
+            if (!world.Types.TryFindComponent(componentName, out var named, out var error)) return Fail(at, error);
             if (!type.IsAssignableFrom(named)) return Fail(at, $"component {componentName} is no {type.Name}");
             wanted = named!;
         }
@@ -84,7 +84,7 @@ internal sealed partial class ValueReader
         if (dynamic && valueType == null) { Fail(at, "this event carries no value to pass (\"dynamic\")"); return null; }
         int obj = ResolveId(target, at);
         if (obj < 0) return null;
-        if (!ComponentTypes.TryFind(component, out var compType, out var error)) { Fail(at, error); return null; }
+        if (!world.Types.TryFindComponent(component, out var compType, out var error)) { Fail(at, error); return null; }
         int index = ComponentIndex(obj, compType!);
         if (index < 0) { Fail(at, $"object {scene.Label(obj)} has no component {component}"); return null; }
         if (!TryMethod(compType!, method, arg, dynamic ? valueType : null, out var argument, out var problem)) { Fail(at, problem); return null; }

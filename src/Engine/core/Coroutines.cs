@@ -42,7 +42,8 @@ public sealed class RoutineScheduler
     private readonly World world;
     private readonly List<Coroutine> running = new();
     private readonly List<PendingInvoke> invokes = new();
-    private static readonly Dictionary<(Type, string), MethodInfo?> MethodCache = new();
+    private static readonly TypeCache<(Type Type, string Name), MethodInfo?> MethodCache = new(key =>
+        key.Type.GetMethod(key.Name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes));
 
     private sealed class PendingInvoke(Component target, MethodInfo method, float dueAt)
     {
@@ -85,12 +86,7 @@ public sealed class RoutineScheduler
 
     internal void Invoke(Component target, string methodName, float delay)
     {
-        var key = (target.GetType(), methodName);
-        if (!MethodCache.TryGetValue(key, out var method))
-        {
-            method = target.GetType().GetMethod(methodName, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
-            MethodCache[key] = method;
-        }
+        var method = MethodCache.Get((target.GetType(), methodName));
         if (method == null)
         {
             world.Log.Error($"Trying to invoke method {target.GetType().Name}.{methodName} couldn't be called.");

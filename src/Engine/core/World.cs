@@ -19,14 +19,24 @@ public sealed partial class World
     private readonly List<GameObject> batch = new();
     private long sequence;
 
-    public World(int seed = 1)
+    /// <summary>A world with the engine's standard systems.</summary>
+    public World(int seed = 1) : this(seed, EngineSystems.Standard) { }
+
+    /// <summary>A world with the given systems, registered in the order their hooks run, then initialised in that order.</summary>
+    public World(int seed, Func<World, IReadOnlyList<WorldSystem>> systemsInOrder)
     {
         Random = new GameRandom(seed);
         Routines = new RoutineScheduler(this);
         Log.FrameSource = () => Time.FrameCount;
+        Types.Add(ContentTypes.All);
+        foreach (var s in systemsInOrder(this)) RegisterSystem(s);
+        for (int i = 0; i < systems.Count; i++) systems[i].Initialise();
     }
 
     public GameTime Time { get; } = new();
+
+    /// <summary>Component and state-behaviour classes that content may name: the engine's own, plus what the host adds.</summary>
+    public TypeRegistry Types { get; } = new();
     public GameRandom Random { get; }
     public Log Log { get; } = new();
     public RoutineScheduler Routines { get; }
@@ -40,25 +50,29 @@ public sealed partial class World
     /// <summary>Raised once per frame after the frame is complete.</summary>
     public event Action? FrameEnded;
 
-    /// <summary>Gets the world's instance of a service, creating it (with a World constructor) on first use.</summary>
+    /// <summary>The world's registered system of a type; one that was never registered throws, naming it.</summary>
     public T Service<T>() where T : WorldSystem
     {
         if (services.TryGetValue(typeof(T), out var s)) return (T)s;
-        var created = (T)Activator.CreateInstance(typeof(T), this)!;
-        AddService(created);
-        return created;
-    }
-
-    /// <summary>Registers a service instance under its own type (replacing none).</summary>
-    public void AddService(WorldSystem system)
-    {
-        services[system.GetType()] = system;
-        int i = systems.Count;
-        while (i > 0 && systems[i - 1].Order > system.Order) i--;
-        systems.Insert(i, system);
+        throw new InvalidOperationException($"{typeof(T).Name} is not registered in this world; systems are registered when the world is made");
     }
 
     public bool HasService<T>() where T : WorldSystem => services.ContainsKey(typeof(T));
+
+    /// <summary>The registered systems in the order their hooks run.</summary>
+    public IReadOnlyList<WorldSystem> Systems => systems;
+
+    private void RegisterSystem(WorldSystem system)
+    {
+        var type = system.GetType();
+        if (system.World != this) throw new InvalidOperationException($"{type.Name} was made for another world");
+        if (services.ContainsKey(type)) throw new InvalidOperationException($"{type.Name} is registered twice");
+        foreach (var before in system.RunsAfter)
+            if (!services.ContainsKey(before))
+                throw new InvalidOperationException($"{type.Name} runs after {before.Name}, so {before.Name} must be registered before it");
+        services[type] = system;
+        systems.Add(system);
+    }
 
     // ---- objects -------------------------------------------------------
 
@@ -178,16 +192,12 @@ public sealed partial class World
             if (child.GameObject.ActiveSelf) DeactivateTree(child.GameObject);
     }
 
-    private static readonly Dictionary<Type, (bool U, bool F, bool L)> OverrideCache = new();
+    private static readonly TypeCache<Type, (bool U, bool F, bool L)> OverrideCache =
+        new(t => (Overrides(t, "Update"), Overrides(t, "FixedUpdate"), Overrides(t, "LateUpdate")));
 
     private void AddToPhases(Component c)
     {
-        var t = c.GetType();
-        if (!OverrideCache.TryGetValue(t, out var o))
-        {
-            o = (Overrides(t, "Update"), Overrides(t, "FixedUpdate"), Overrides(t, "LateUpdate"));
-            OverrideCache[t] = o;
-        }
+        var o = OverrideCache.Get(c.GetType());
         long seq = ++sequence;
         if (o.U) updateList.Add(c, seq);
         if (o.F) fixedList.Add(c, seq);

@@ -1,14 +1,23 @@
 namespace Engine;
 
 /// <summary>A world-wide service (physics, navigation, animation, audio, input...) with hooks into the frame loop.</summary>
+/// <remarks>
+/// Systems are registered up front, in the order their hooks run (see <see cref="EngineSystems"/>). A constructor only
+/// stores what the system needs, fetching the systems registered before it; hooking into other systems or world events
+/// belongs in <see cref="Initialise"/>, which runs once every system exists. Neither may read content: the content
+/// root is set after the world is made, so content is read on first use.
+/// </remarks>
 public abstract class WorldSystem
 {
     protected WorldSystem(World world) => World = world;
 
     public World World { get; }
 
-    /// <summary>Lower runs first within each hook.</summary>
-    public virtual int Order => 0;
+    /// <summary>Systems that must be registered (and so run in every hook) before this one; checked at registration.</summary>
+    public virtual IReadOnlyList<Type> RunsAfter => [];
+
+    /// <summary>Once, after every system of the world is registered: subscriptions and hooks into other systems.</summary>
+    public virtual void Initialise() { }
 
     /// <summary>After a scene's objects exist and their fields are set, before any of their Awake calls.</summary>
     public virtual void SceneBuilt(IReadOnlyList<GameObject> objects) { }

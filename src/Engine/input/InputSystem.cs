@@ -24,9 +24,6 @@ public sealed class InputSystem : WorldSystem
         axes.Add(new KeyAxis(InputAxes.Vertical, Key.S, Key.W, Key.DownArrow, Key.UpArrow));
     }
 
-    /// <summary>Runs before every other service so that the whole frame sees this frame's input.</summary>
-    public override int Order => -1000;
-
     /// <summary>Where device state comes from; the null backend by default.</summary>
     public IInputBackend Backend
     {

@@ -26,16 +26,10 @@ public sealed class NavMeshSystem : WorldSystem
     private Vector3[] feet = new Vector3[64];
     private Vector3[] push = new Vector3[64];
 
-    /// <summary>
-    /// A system first asked for after a scene was built (by the first agent's Awake) bakes that scene at once; later
-    /// scenes are baked as they are built.
-    /// </summary>
-    public NavMeshSystem(World world) : base(world)
-    {
-        if (world.Objects.Count > 0) BakeFrom(world.Objects);
-    }
+    public NavMeshSystem(World world) : base(world) { }
 
-    public override int Order => 100;
+    /// <summary>Destinations set by animator states this frame are searched this frame.</summary>
+    public override IReadOnlyList<Type> RunsAfter => [typeof(Animation.AnimatorSystem)];
 
     /// <summary>Settings used by the next bake.</summary>
     public NavMeshBuildSettings Settings { get; } = new();
@@ -250,7 +244,7 @@ public sealed class NavMeshSystem : WorldSystem
                 next.Queued = false;
                 if (next.Slot < 0 || !next.Pending) continue;
                 budget -= RequestCost;
-                if (!Begin(next)) continue;
+                if (!Begin(next, ref budget)) continue;
                 searching = next;
             }
             var a = searching;
@@ -270,7 +264,7 @@ public sealed class NavMeshSystem : WorldSystem
     }
 
     /// <summary>Lays down a path at once when it needs no search (no grid, goal in sight); true when a search has begun.</summary>
-    private bool Begin(NavMeshAgent a)
+    private bool Begin(NavMeshAgent a, ref int budget)
     {
         var from = a.FeetPosition;
         if (Grid == null || finder == null)
@@ -289,9 +283,10 @@ public sealed class NavMeshSystem : WorldSystem
         from = a.FeetPosition;
         int goal = Grid.Nearest(a.Requested, float.PositiveInfinity, Grid.Regions[a.Cell], out var goalPos);
         if (goal < 0) { goal = a.Cell; goalPos = from; }
-        if (finder.Begin(a.Cell, goal, from, goalPos, ref a.Corners) > 0)
+        int found = finder.Begin(a.Cell, goal, from, goalPos, ref a.Corners, ref budget);
+        if (found > 0)
         {
-            a.SetPath(1, from, goalPos);
+            a.SetPath(found, from, goalPos);
             return false;
         }
         searchGoal = goalPos;

@@ -5,45 +5,51 @@ namespace Engine.Navigation;
 /// <summary>
 /// A* over the walkable grid (8 neighbours, no cutting of corners) followed by string pulling. All working memory is
 /// allocated once per grid; a search only bumps a generation stamp instead of clearing it, so searching allocates
-/// nothing. One search runs at a time and may be spread over several frames by a node budget.
+/// nothing. One search runs at a time and may be spread over several frames by a node budget. A long search first
+/// tries a route over clear blocks (<see cref="NavBlocks"/>), joined to its two ends by short searches on the cells;
+/// it is taken when it is at most a little longer than the straight distance, else the search runs on the cells.
 /// </summary>
 internal sealed class NavPathfinder
 {
     private const float Sqrt2 = 1.41421356f;
 
+    /// <summary>Searches whose ends lie at least this many cells apart try a route over clear blocks first.</summary>
+    internal const int LongSearchCells = 8 * NavBlocks.Size;
+
+    /// <summary>A block route is taken when no longer than this times the straight (octile) distance, plus two blocks.</summary>
+    private const float RouteSlack = 1.25f;
+
+    /// <summary>Most cells a search from an end to the nearest clear block may expand before the cells alone are searched.</summary>
+    private const int EndSearchNodes = 2048;
+
+    private static readonly int[] Opposite = { 1, 0, 3, 2, 7, 6, 5, 4 };
+
     private readonly NavGrid grid;
+    private readonly NavBlocks blocks;
     private readonly int[] offsets = new int[8];
     private readonly float[] g;
     private readonly int[] parent;
     // Per node: 2 * generation while open, one more once closed; older values mean not seen in this search.
     private readonly int[] mark;
-    private HeapEntry[] heap;
+    private readonly NodeHeap heap;
     private readonly int[] cells;
-    private int heapCount;
+    private readonly int[] route;
     private int generation;
-
-    /// <summary>
-    /// An open-list entry with its key kept beside it, so sifting touches one small array. A node whose cost improves
-    /// is pushed again rather than moved; the stale copy is skipped when popped after the node was closed.
-    /// </summary>
-    private struct HeapEntry
-    {
-        public float F;
-        public int Node;
-    }
     private int start, goal, goalX, goalZ;
     private Vector3 from, to;
 
     public NavPathfinder(NavGrid grid)
     {
         this.grid = grid;
+        blocks = new NavBlocks(grid);
         for (int k = 0; k < 8; k++) offsets[k] = NavGrid.MoveDz[k] * grid.Width + NavGrid.MoveDx[k];
         int n = grid.CellCount;
         g = new float[n];
         parent = new int[n];
         mark = new int[n];
-        heap = new HeapEntry[Math.Max(16, n / 4)];
+        heap = new NodeHeap(n);
         cells = new int[n];
+        route = new int[Math.Max(1, blocks.Count)];
     }
 
     /// <summary>True while a search begun by Begin has neither found its goal nor failed.</summary>
@@ -51,21 +57,17 @@ internal sealed class NavPathfinder
 
     /// <summary>
     /// Starts a search from <paramref name="from"/> (in <paramref name="startCell"/>) to <paramref name="to"/> (in
-    /// <paramref name="goalCell"/>). When the goal is in sight the path is the goal alone: the corners are written at
-    /// once and the result is 1. Otherwise the result is 0 and Continue carries the search on.
+    /// <paramref name="goalCell"/>). When the goal is in sight, or a route over clear blocks serves, the corners are
+    /// written at once and their count returned (the work done is taken off <paramref name="budget"/>). Otherwise the
+    /// result is 0 and Continue carries the search on.
     /// </summary>
-    public int Begin(int startCell, int goalCell, Vector3 from, Vector3 to, ref Vector3[] corners)
+    public int Begin(int startCell, int goalCell, Vector3 from, Vector3 to, ref Vector3[] corners, ref int budget)
     {
         Running = false;
         if (startCell == goalCell || grid.LineOfSight(from, to))
         {
             Put(ref corners, 0, to);
             return 1;
-        }
-        if (++generation >= int.MaxValue / 2)
-        {
-            Array.Clear(mark);
-            generation = 1;
         }
         start = startCell;
         goal = goalCell;
@@ -74,11 +76,30 @@ internal sealed class NavPathfinder
         int w = grid.Width;
         goalX = goal % w;
         goalZ = goal / w;
-        heapCount = 0;
+        if (Octile(start % w, start / w, goalX, goalZ) >= LongSearchCells)
+        {
+            int n = TryBlockRoute(ref budget, ref corners);
+            if (n > 0) return n;
+        }
+        return BeginOnCells(startCell, goalCell, from, to);
+    }
+
+    /// <summary>Starts the search on the cells alone (no sight test, no block route); Continue carries it on.</summary>
+    internal int BeginOnCells(int startCell, int goalCell, Vector3 from, Vector3 to)
+    {
+        start = startCell;
+        goal = goalCell;
+        this.from = from;
+        this.to = to;
+        int w = grid.Width;
+        goalX = goal % w;
+        goalZ = goal / w;
+        NextGeneration();
+        heap.Clear();
         mark[start] = 2 * generation;
         g[start] = 0;
         parent[start] = start;
-        Push(start, Heuristic(start % w, start / w));
+        heap.Push(start, Heuristic(start % w, start / w));
         Running = true;
         return 0;
     }
@@ -93,15 +114,18 @@ internal sealed class NavPathfinder
         int open = 2 * generation, closed = open + 1;
         int w = grid.Width;
         var moves = grid.Moves;
-        while (heapCount > 0)
+        while (heap.Count > 0)
         {
             if (budget <= 0) return 0;
-            int cur = Pop();
-            if (mark[cur] == closed) continue;
+            int cur = heap.Pop();
             if (cur == goal)
             {
                 Running = false;
-                return BuildCorners(ref corners);
+                int count = 0;
+                for (int c = goal; c != start; c = parent[c]) cells[count++] = c;
+                cells[count++] = start;
+                Array.Reverse(cells, 0, count);
+                return BuildCorners(count, ref corners);
             }
             mark[cur] = closed;
             budget--;
@@ -120,7 +144,7 @@ internal sealed class NavPathfinder
                 g[nb] = cost;
                 parent[nb] = cur;
                 mark[nb] = open;
-                Push(nb, cost + Heuristic(cx + NavGrid.MoveDx[k], cz + NavGrid.MoveDz[k]));
+                heap.Push(nb, cost + Heuristic(cx + NavGrid.MoveDx[k], cz + NavGrid.MoveDz[k]));
             }
         }
         Running = false;
@@ -130,13 +154,10 @@ internal sealed class NavPathfinder
     /// <summary>Drops a search in progress.</summary>
     public void Cancel() => Running = false;
 
-    private int BuildCorners(ref Vector3[] corners)
+    /// <summary>Turns the first count entries of cells (a walkable chain from start to goal) into corners.</summary>
+    private int BuildCorners(int count, ref Vector3[] corners)
     {
-        // Cells from start to goal, then only the cells where the direction changes.
-        int count = 0;
-        for (int c = goal; c != start; c = parent[c]) cells[count++] = c;
-        cells[count++] = start;
-        Array.Reverse(cells, 0, count);
+        // Only the cells where the direction changes.
         int turns = 1;
         for (int i = 1; i < count - 1; i++)
             if (cells[i] - cells[i - 1] != cells[i + 1] - cells[i]) cells[turns++] = cells[i];
@@ -170,38 +191,129 @@ internal sealed class NavPathfinder
         return ((hi - lo) + lo * Sqrt2) * 1.001f;
     }
 
-    private void Push(int node, float key)
+    private void NextGeneration()
     {
-        // Grows only to the largest open list yet seen; searches after that allocate nothing.
-        if (heapCount == heap.Length) Array.Resize(ref heap, heap.Length * 2);
-        var e = new HeapEntry { F = key, Node = node };
-        int i = heapCount++;
-        while (i > 0)
+        if (++generation >= int.MaxValue / 2)
         {
-            int p = (i - 1) >> 1;
-            if (heap[p].F <= key) break;
-            heap[i] = heap[p];
-            i = p;
+            Array.Clear(mark);
+            generation = 1;
         }
-        heap[i] = e;
     }
 
-    private int Pop()
+    private static int Octile(int ax, int az, int bx, int bz)
     {
-        int top = heap[0].Node;
-        var e = heap[--heapCount];
-        int i = 0;
-        while (true)
+        int dx = Math.Abs(ax - bx), dz = Math.Abs(az - bz);
+        return Math.Max(dx, dz) + (int)(Math.Min(dx, dz) * (Sqrt2 - 1));
+    }
+
+    /// <summary>
+    /// Start -> nearest clear block, goal -> nearest clear block (searched backwards), then blocks between; the corners
+    /// when that route is found and short enough, else 0 (the caller searches the cells).
+    /// </summary>
+    private int TryBlockRoute(ref int budget, ref Vector3[] corners)
+    {
+        int w = grid.Width;
+        // The goal's end first: its chain is kept in the tail of cells while the start's end is searched.
+        int exit = SearchToClearBlock(goal, start, reverse: true, ref budget, out float tailCost);
+        if (exit < 0) return 0;
+        int tail = 0;
+        for (int c = exit; ; c = parent[c])
         {
-            int l = 2 * i + 1;
-            if (l >= heapCount) break;
-            int r = l + 1;
-            int c = r < heapCount && heap[r].F < heap[l].F ? r : l;
-            if (heap[c].F >= e.F) break;
-            heap[i] = heap[c];
-            i = c;
+            cells[cells.Length - 1 - tail++] = c;
+            if (c == goal) break;
         }
-        if (heapCount > 0) heap[i] = e;
-        return top;
+        Array.Reverse(cells, cells.Length - tail, tail);
+        int entry = SearchToClearBlock(start, goal, reverse: false, ref budget, out float headCost);
+        if (entry < 0) return 0;
+        int blockCount = blocks.Route(blocks.ClearBlockOf(entry), blocks.ClearBlockOf(exit), route, out float middleCost);
+        budget -= blocks.Expanded;
+        if (blockCount == 0) return 0;
+        float length = headCost + middleCost + tailCost;
+        float straight = Octile(start % w, start / w, goalX, goalZ);
+        if (length > straight * RouteSlack + 2 * NavBlocks.Size) return 0;
+
+        int head = 0;
+        for (int c = entry; c != start; c = parent[c]) cells[head++] = c;
+        cells[head++] = start;
+        Array.Reverse(cells, 0, head);
+        int count = head;
+        for (int i = 0; i < blockCount; i++) cells[count++] = blocks.MiddleCell(route[i]);
+        // The tail sits at the end of the same array, in order from exit to goal.
+        Array.Copy(cells, cells.Length - tail, cells, count, tail);
+        count += tail;
+        return BuildCorners(count, ref corners);
+    }
+
+    /// <summary>
+    /// A* on the cells from one end toward the other, stopping at the first cell inside a clear block; backwards (over
+    /// steps into the cell) for the goal's end, so parent then leads from the found cell to the end. -1 when none is
+    /// found within EndSearchNodes.
+    /// </summary>
+    private int SearchToClearBlock(int end, int toward, bool reverse, ref int budget, out float cost)
+    {
+        cost = 0;
+        if (blocks.ClearBlockOf(end) >= 0)
+        {
+            parent[end] = end;
+            return end;
+        }
+        NextGeneration();
+        int open = 2 * generation, closed = open + 1;
+        int w = grid.Width;
+        int saveX = goalX, saveZ = goalZ;
+        goalX = toward % w;
+        goalZ = toward / w;
+        var moves = grid.Moves;
+        heap.Clear();
+        mark[end] = open;
+        g[end] = 0;
+        parent[end] = end;
+        heap.Push(end, Heuristic(end % w, end / w));
+        int found = -1;
+        int expanded = 0;
+        while (heap.Count > 0 && expanded < EndSearchNodes)
+        {
+            int cur = heap.Pop();
+            if (blocks.ClearBlockOf(cur) >= 0)
+            {
+                found = cur;
+                cost = g[cur];
+                break;
+            }
+            mark[cur] = closed;
+            expanded++;
+            float gc = g[cur];
+            int cx = cur % w, cz = cur / w;
+            for (int k = 0; k < 8; k++)
+            {
+                int nb;
+                if (!reverse)
+                {
+                    if ((moves[cur] & (1 << k)) == 0) continue;
+                    nb = cur + offsets[k];
+                }
+                else
+                {
+                    // A step from nb into cur, nb lying in direction k from cur.
+                    int x = cx + NavGrid.MoveDx[k], z = cz + NavGrid.MoveDz[k];
+                    if (!grid.InBounds(x, z)) continue;
+                    nb = cur + offsets[k];
+                    if ((moves[nb] & (1 << Opposite[k])) == 0) continue;
+                }
+                int state = mark[nb];
+                if (state == closed) continue;
+                float c = gc + (k >= 4 ? Sqrt2 : 1f);
+                if (state == open && c >= g[nb]) continue;
+                g[nb] = c;
+                parent[nb] = cur;
+                mark[nb] = open;
+                heap.Push(nb, c + Heuristic(cx + NavGrid.MoveDx[k], cz + NavGrid.MoveDz[k]));
+            }
+        }
+        heap.Clear();
+        budget -= expanded;
+        goalX = saveX;
+        goalZ = saveZ;
+        return found;
     }
 }

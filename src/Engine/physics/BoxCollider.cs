@@ -7,6 +7,8 @@ public sealed class BoxCollider : Collider
 {
     public Vector3 Size = Vector3.One;
 
+    internal override Vector4 Dimensions => new(Size, 0);
+
     internal override WorldShape BuildShape()
     {
         var t = Transform;

@@ -8,6 +8,8 @@ public sealed class CapsuleCollider : Collider
     public float Radius = 0.5f;
     public float Height = 2f;
 
+    internal override Vector4 Dimensions => new(Radius, Height, 0, 0);
+
     internal override WorldShape BuildShape()
     {
         var t = Transform;

@@ -57,6 +57,8 @@ public sealed class CharacterController : Collider
         }
     }
 
+    internal override Vector4 Dimensions => new(Radius, Height, 0, 0);
+
     internal override WorldShape BuildShape() => ShapeAt(Transform.Position);
 
     /// <summary>The capsule as it would stand with the object at a given position (always upright in world space), optionally grown by a margin all round.</summary>

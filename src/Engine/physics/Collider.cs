@@ -17,6 +17,9 @@ public abstract class Collider : Component
     internal CellRange Cells;
     internal bool InGrid;
     internal bool Dirty;
+    // The shape's own fields as of the last sync: a change to them (not to the transform) is found by comparing.
+    internal Vector3 SyncedCenter;
+    internal Vector4 SyncedDimensions;
     internal Rigidbody? Body;
     /// <summary>The physics world this collider registered with; set from the first OnEnable.</summary>
     private protected PhysicsWorld? physics;
@@ -40,6 +43,11 @@ public abstract class Collider : Component
 
     /// <summary>The shape in world space from the current transform.</summary>
     internal abstract WorldShape BuildShape();
+
+    /// <summary>The shape's size fields (box size, radius, height) packed for the change test.</summary>
+    internal abstract Vector4 Dimensions { get; }
+
+    internal bool ShapeFieldsChanged => Center != SyncedCenter || Dimensions != SyncedDimensions;
 
     protected internal override void OnEnable()
     {

@@ -31,9 +31,6 @@ public sealed partial class PhysicsWorld : WorldSystem, ITransformListener
 
     internal CharacterMover Mover { get; }
 
-    /// <summary>Runs before other services so contacts and bodies are settled first in each hook.</summary>
-    public override int Order => -100;
-
     /// <summary>Acceleration applied to rigid bodies that use gravity.</summary>
     public Vector3 Gravity { get; set; } = new(0, -9.81f, 0);
 
@@ -93,9 +90,24 @@ public sealed partial class PhysicsWorld : WorldSystem, ITransformListener
         dirty.Clear();
     }
 
+    /// <summary>Queues the colliders whose size or centre fields were changed since their last sync (moves queue themselves).</summary>
+    private void QueueEditedShapes()
+    {
+        for (int i = 0; i < slotCount; i++)
+        {
+            if (!live[i]) continue;
+            var c = slots[i]!;
+            if (c.Dirty || !c.ShapeFieldsChanged) continue;
+            c.Dirty = true;
+            dirty.Add(c);
+        }
+    }
+
     internal void SyncCollider(Collider c)
     {
         c.Dirty = false;
+        c.SyncedCenter = c.Center;
+        c.SyncedDimensions = c.Dimensions;
         c.Shape = c.BuildShape();
         c.CachedBounds = c.Shape.Bounds;
         GrowWorldBounds(c.CachedBounds);
@@ -198,7 +210,9 @@ public sealed partial class PhysicsWorld : WorldSystem, ITransformListener
 
     public override void FixedStep()
     {
-        SyncTransforms();
+        // Only what moved or was resized is rebuilt: a level's static colliders cost a field compare per step.
+        QueueEditedShapes();
+        SyncDirty();
         StepBodies(World.Time.DeltaTime);
         SyncDirty();
         FindContacts();

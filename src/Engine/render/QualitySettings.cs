@@ -10,39 +10,45 @@ public sealed class QualitySettings : WorldSystem
 
     private static readonly JsonSerializerOptions JsonOptions = new() { PropertyNameCaseInsensitive = true, ReadCommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
 
-    private QualityLevel[] levels;
-    private string[] names;
+    private QualityLevel[] levels = BuiltInLevels();
+    private string[] names = [];
+    private int currentLevel = 1;
+    private bool loaded;
 
-    public QualitySettings(World world) : base(world)
+    public QualitySettings(World world) : base(world) { }
+
+    // The table is read on first use: the content root is set after the world (and this system) is made.
+    private void EnsureLoaded()
     {
-        levels = BuiltInLevels();
+        if (loaded) return;
+        loaded = true;
         int current = 1;
-        string path = Path.Combine(world.ContentRoot, FileName);
+        string path = Path.Combine(World.ContentRoot, FileName);
         if (File.Exists(path))
         {
-            if (TryLoad(path, out var loaded, out int loadedDefault, out string? error))
+            if (TryLoad(path, out var table, out int loadedDefault, out string? error))
             {
-                levels = loaded;
+                levels = table;
                 current = loadedDefault;
                 if (current < 0 || current >= levels.Length)
-                    world.Log.Warning($"{path}: \"default\" {current} is not a level (0..{levels.Length - 1}); using {MathUtil.Clamp(current, 0, levels.Length - 1)}");
+                    World.Log.Warning($"{path}: \"default\" {current} is not a level (0..{levels.Length - 1}); using {MathUtil.Clamp(current, 0, levels.Length - 1)}");
             }
             else
             {
-                world.Log.Error(error!);
+                World.Log.Error(error!);
             }
         }
         names = NamesOf(levels);
-        CurrentLevel = MathUtil.Clamp(current, 0, levels.Length - 1);
+        currentLevel = MathUtil.Clamp(current, 0, levels.Length - 1);
     }
 
-    public IReadOnlyList<QualityLevel> Levels => levels;
+    public IReadOnlyList<QualityLevel> Levels { get { EnsureLoaded(); return levels; } }
 
     /// <summary>Level names in index order (the settings dropdown's entries follow this order).</summary>
-    public IReadOnlyList<string> Names => names;
+    public IReadOnlyList<string> Names { get { EnsureLoaded(); return names; } }
 
-    public int CurrentLevel { get; private set; }
-    public QualityLevel Current => levels[CurrentLevel];
+    public int CurrentLevel { get { EnsureLoaded(); return currentLevel; } private set => currentLevel = value; }
+    public QualityLevel Current { get { EnsureLoaded(); return levels[currentLevel]; } }
 
     /// <summary>Raised after the level changed.</summary>
     public event Action<QualityLevel>? Changed;
@@ -50,6 +56,7 @@ public sealed class QualitySettings : WorldSystem
     /// <summary>Switches every setting of the level at once; an index outside the table is clamped to it and reported.</summary>
     public void SetQualityLevel(int index)
     {
+        EnsureLoaded();
         int clamped = MathUtil.Clamp(index, 0, levels.Length - 1);
         if (clamped != index)
             World.Log.Warning($"Quality level {index} does not exist (0..{levels.Length - 1}); using {clamped}");
@@ -61,6 +68,7 @@ public sealed class QualitySettings : WorldSystem
     public void SetLevels(IReadOnlyList<QualityLevel> table)
     {
         if (table.Count == 0) throw new ArgumentException("At least one quality level is needed", nameof(table));
+        EnsureLoaded();
         levels = new QualityLevel[table.Count];
         for (int i = 0; i < table.Count; i++) levels[i] = table[i].Sanitized();
         names = NamesOf(levels);

@@ -18,10 +18,13 @@ public sealed class KeyValueStore : WorldSystem
     private bool loaded;
     private bool dirty;
 
-    public KeyValueStore(World world) : base(world)
+    public KeyValueStore(World world) : base(world) { }
+
+    /// <summary>Saves on focus loss and on quit, so a crash loses at most the last moments.</summary>
+    public override void Initialise()
     {
-        world.FocusChanged += focused => { if (!focused) SaveIfChanged(); };
-        world.Quitting += SaveIfChanged;
+        World.FocusChanged += focused => { if (!focused) SaveIfChanged(); };
+        World.Quitting += SaveIfChanged;
     }
 
     /// <summary>Full path of the store file.</summary>

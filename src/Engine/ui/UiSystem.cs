@@ -18,15 +18,13 @@ public sealed class UiSystem : WorldSystem
     private readonly InputSystem input;
     private int refreshedFrame = -1;
 
-    public UiSystem(World world) : base(world)
-    {
-        // Pointers come from the input service each frame; it asks back whether a point is on the UI.
-        input = world.Service<InputSystem>();
-        input.PointerOverUi = IsOverUi;
-    }
+    public UiSystem(World world, InputSystem input) : base(world) => this.input = input;
 
-    /// <summary>After input polling.</summary>
-    public override int Order => 100;
+    /// <summary>Routes the pointers that input polled this frame.</summary>
+    public override IReadOnlyList<Type> RunsAfter => [typeof(InputSystem)];
+
+    /// <summary>Pointers come from the input system each frame; it asks back whether a point is on the UI.</summary>
+    public override void Initialise() => input.PointerOverUi = IsOverUi;
 
     /// <summary>The dropdown whose list is open; it takes the next press anywhere.</summary>
     public Dropdown? OpenDropdown { get; internal set; }

@@ -10,6 +10,13 @@ public class AnimatorControllerFileTests
         "transitions": [ { "from": "Idle", "to": "Walk", "conditions": [ { "parameter": "Go", "mode": "If" } ] } ] } ] }
     """;
 
+    private static TypeRegistry TestTypes()
+    {
+        var types = new TypeRegistry();
+        types.Add(ContentTypes.All);
+        return types;
+    }
+
     [Theory]
     [InlineData("{ \"layers\": [ ", "malformed JSON at line 1")]
     [InlineData("{ \"layers\": [] }", "'layers' must list at least one layer")]
@@ -29,7 +36,7 @@ public class AnimatorControllerFileTests
     [InlineData("{ \"layers\": [ { \"name\": \"Base\", \"states\": [ { \"name\": \"Idle\" } ], \"machines\": [ { \"name\": \"M\", \"entry\": \"Idle\", \"states\": [ { \"name\": \"A\" } ] } ] } ] }", "machine 'M': 'entry' 'Idle' is not inside the machine")]
     public void BadFileIsReportedWithItsPlace(string json, string expected)
     {
-        var e = Assert.Throws<AnimatorControllerException>(() => AnimatorController.FromJson("Bad", json, "animators/Bad.json"));
+        var e = Assert.Throws<AnimatorControllerException>(() => AnimatorController.FromJson("Bad", json, "animators/Bad.json", TestTypes()));
         Assert.StartsWith("animators/Bad.json: ", e.Message);
         Assert.Contains(expected, e.Message);
     }

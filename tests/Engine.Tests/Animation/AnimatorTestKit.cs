@@ -10,10 +10,11 @@ internal sealed class AnimatorTestKit
     public AnimatorTestKit(string controllerJson, int seed = 1)
     {
         World = new World(seed);
+        World.Types.Add(ContentTypes.All);
         World.Log.EchoToConsole = false;
         Object = World.CreateObject("Hero");
         Animator = Object.AddComponent<Animator>();
-        Animator.Controller = AnimatorController.FromJson("Test", controllerJson, "test.json");
+        Animator.Controller = AnimatorController.FromJson("Test", controllerJson, "test.json", World.Types);
     }
 
     public World World { get; }

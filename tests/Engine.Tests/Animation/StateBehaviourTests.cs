@@ -4,7 +4,7 @@ namespace Engine.Tests.Animation;
 
 public class StateBehaviourTests
 {
-    private sealed class AnimTestRecorder : StateMachineBehaviour
+    internal sealed class AnimTestRecorder : StateMachineBehaviour
     {
         public static readonly List<string> Calls = new();
         public string Label = "";
@@ -17,13 +17,13 @@ public class StateBehaviourTests
     }
 
     /// <summary>Picks a random attack on entry into its machine, as the player's attack machine does.</summary>
-    private sealed class AnimTestRandomPick : StateMachineBehaviour
+    internal sealed class AnimTestRandomPick : StateMachineBehaviour
     {
         public override void OnStateMachineEnter(Animator animator, int stateMachinePathHash) =>
             animator.SetInteger("AttackIndex", animator.World.Random.Range(0, 8));
     }
 
-    private sealed class AnimTestCounter : StateMachineBehaviour
+    internal sealed class AnimTestCounter : StateMachineBehaviour
     {
         public int Updates;
         public float Step = 1;
@@ -31,14 +31,14 @@ public class StateBehaviourTests
         public override void OnStateUpdate(Animator animator, AnimatorStateInfo stateInfo, int layerIndex) => Updates += (int)Step;
     }
 
-    private sealed class AnimTestRoute : StateMachineBehaviour
+    internal sealed class AnimTestRoute : StateMachineBehaviour
     {
         public List<Transform?> Points = new();
         public GameObject[] Markers = [];
         public Transform? Home = null;
     }
 
-    private sealed class AnimTestThrower : StateMachineBehaviour
+    internal sealed class AnimTestThrower : StateMachineBehaviour
     {
         public override void OnStateUpdate(Animator animator, AnimatorStateInfo stateInfo, int layerIndex) =>
             throw new NullReferenceException("no agent");
@@ -188,7 +188,7 @@ public class StateBehaviourTests
     public void ASceneObjectFieldThatIsNotANameFailsTheRead(string field, string where)
     {
         string json = Controller($$"""{ "type": "AnimTestRoute", "fields": { {{field}} } }""");
-        var e = Assert.Throws<AnimatorControllerException>(() => AnimatorController.FromJson("Bad", json, "animators/Bad.json"));
+        var e = Assert.Throws<AnimatorControllerException>(() => AnimatorController.FromJson("Bad", json, "animators/Bad.json", new AnimatorTestKit(Controller()).World.Types));
         Assert.Contains(where, e.Message);
         Assert.Contains("name of a scene object", e.Message);
     }

@@ -2,6 +2,7 @@ using Engine.Content;
 
 namespace Engine.Tests.Content;
 
+[Collection(ClassWideProbes.Name)]
 public class BadSceneTests
 {
     private const string First = """{ "objects": [ { "id": "keep", "components": [ { "type": "SceneTarget" } ] } ] }""";

@@ -37,6 +37,7 @@ internal sealed class ContentDir : IDisposable
     {
         var w = new World { ContentRoot = Root };
         w.Log.EchoToConsole = false;
+        w.Types.Add(ContentTypes.All);
         return w;
     }
 

@@ -3,6 +3,7 @@ using Engine.Content;
 
 namespace Engine.Tests.Content;
 
+[Collection(ClassWideProbes.Name)]
 public class SceneLoadTests
 {
     private const string Good = """

@@ -2,6 +2,7 @@ using Engine.Content;
 
 namespace Engine.Tests.Content;
 
+[Collection(ClassWideProbes.Name)]
 public class SceneSwitchTests
 {
     private const string First = """{ "objects": [ { "id": "one", "components": [ { "type": "SceneLoader" } ] } ] }""";

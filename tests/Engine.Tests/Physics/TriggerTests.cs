@@ -37,6 +37,22 @@ public class TriggerTests
         Assert.Equal(2, rec.Enters);
     }
 
+    [Theory]
+    [InlineData("radius")]
+    [InlineData("centre")]
+    public void ATriggerThatGrowsOrShiftsWithoutMovingStillReachesWhatItNowOverlaps(string edit)
+    {
+        var (w, rec, player) = PickupAndPlayer();
+        player.Transform.Position = new Vector3(3, -0.5f, 0);
+        PhysicsScene.Run(w, 2);
+        Assert.Equal(0, rec.Enters);
+        var coin = (SphereCollider)rec.GameObject.GetComponent<Collider>()!;
+        if (edit == "radius") coin.Radius = 3f;
+        else coin.Center = new Vector3(2.8f, 0, 0);
+        PhysicsScene.Run(w, 1);
+        Assert.Equal(1, rec.Enters);
+    }
+
     [Fact]
     public void BothSidesHearIt()
     {

@@ -41,6 +41,7 @@ public class UiSceneTests
     {
         using var dir = new ContentDir("""{ "scenes": ["Menu"] }""", "{}").Scene("Menu", Menu);
         var w = dir.NewWorld();
+        w.Types.Add(typeof(Settings));
         w.ScreenWidth = 800;
         w.ScreenHeight = 600;
         var scenes = w.Service<SceneManager>();

@@ -16,7 +16,7 @@ public class ChaseAndAttackStateTests
     {
         var t = new TestWorld();
         t.Target(player);
-        var e = t.Enemy(TestWorld.FlagController(kind), Vector3.Zero);
+        var e = t.Enemy(t.FlagController(kind), Vector3.Zero);
         e.SetFlags(chase: true, patrol: false, attack: false);
         t.Run(2); // entry, then one per-frame step measured before the agent moves
         return (t, e);
@@ -81,8 +81,8 @@ public class ChaseAndAttackStateTests
     public void WithoutAnAgentOrAPlayerTheChaseReportsAndWritesNoFlag()
     {
         using var t = new TestWorld();
-        var noAgent = t.Enemy(TestWorld.FlagController("ChaseBehaviour"), Vector3.Zero, agent: false);
-        var noPlayer = t.Enemy(TestWorld.FlagController("ChaseBehaviour2"), new Vector3(30, 0, 0));
+        var noAgent = t.Enemy(t.FlagController("ChaseBehaviour"), Vector3.Zero, agent: false);
+        var noPlayer = t.Enemy(t.FlagController("ChaseBehaviour2"), new Vector3(30, 0, 0));
         t.Run(5);
         Assert.False(noAgent.Attack || noAgent.Chase || noPlayer.Attack || noPlayer.Chase);
         Assert.Equal(4f, noPlayer.Agent!.Speed);
@@ -99,7 +99,7 @@ public class ChaseAndAttackStateTests
         {
             using var t = new TestWorld();
             t.Target(new Vector3(x, 0, 0));
-            var e = t.Enemy(TestWorld.FlagController(kind), Vector3.Zero);
+            var e = t.Enemy(t.FlagController(kind), Vector3.Zero);
             e.SetFlags(chase: true, patrol: false, attack: true);
             e.Agent!.Speed = 0.5f;
             t.Run(3);
@@ -117,7 +117,7 @@ public class ChaseAndAttackStateTests
     {
         using var t = new TestWorld();
         var player = t.Target(new Vector3(2, 2, 0));
-        var e = t.Enemy(TestWorld.FlagController("AttackBehaviour"), Vector3.Zero);
+        var e = t.Enemy(t.FlagController("AttackBehaviour"), Vector3.Zero);
         e.SetFlags(chase: true, patrol: false, attack: true);
         t.Run(2);
         var f = e.Object.Transform.Forward;

@@ -23,7 +23,7 @@ public class EnemyAiiiTests
             route[i] = t.World.CreateObject($"P{i}").Transform;
             route[i].Position = points[i];
         }
-        var e = t.Enemy(TestWorld.FlagController(), Vector3.Zero, agent, animator);
+        var e = t.Enemy(t.FlagController(), Vector3.Zero, agent, animator);
         var ai = e.Object.Add(new EnemyAiii { patrolPoints = route, patrolSpeed = 1.5f, ChaseSpeed = 3.5f });
         t.Run(1);
         return new Rig(t, e, ai, player);
@@ -137,7 +137,7 @@ public class EnemyAiiiTests
     {
         using var t = new TestWorld();
         var player = t.Target(new Vector3(60, 0, 0));
-        var e = t.Enemy(TestWorld.FlagController(), new Vector3(0, 0, 0));
+        var e = t.Enemy(t.FlagController(), new Vector3(0, 0, 0));
         var ai = e.Object.Add(new EnemyAiii { patrolSpeed = 1.5f, ChaseSpeed = 3.5f });
         t.Run(100);
         Assert.Equal(Vector3.Zero, e.Object.Transform.Position);

@@ -17,7 +17,7 @@ public class EnemyMoveTests
             route[i] = t.World.CreateObject($"W{i}").Transform;
             route[i].Position = points[i];
         }
-        var e = t.Enemy(TestWorld.FlagController(), Vector3.Zero);
+        var e = t.Enemy(t.FlagController(), Vector3.Zero);
         var m = e.Object.Add(new EnemyMove { waypoints = route, patrolSpeed = patrolSpeed });
         return (t, e, m, p);
     }
@@ -137,7 +137,7 @@ public class EnemyMoveTests
     {
         using var t = new TestWorld();
         var player = t.Target(new Vector3(60, 0, 0));
-        var e = t.Enemy(TestWorld.FlagController(), Vector3.Zero);
+        var e = t.Enemy(t.FlagController(), Vector3.Zero);
         e.Object.Add(new EnemyMove());
         t.Run(100);
         Assert.Equal(Vector3.Zero, e.Object.Transform.Position);

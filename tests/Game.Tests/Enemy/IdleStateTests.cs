@@ -27,7 +27,7 @@ public class IdleStateTests
     {
         using var t = new TestWorld();
         t.Target(new Vector3(x, y, 0));
-        var e = t.Enemy(TestWorld.FlagController(kind), Vector3.Zero);
+        var e = t.Enemy(t.FlagController(kind), Vector3.Zero);
         t.Run(2); // entry, then the first per-frame step
         Assert.Equal(chases, e.Chase);
         Assert.False(e.Patrol);
@@ -40,7 +40,7 @@ public class IdleStateTests
     {
         using var t = new TestWorld();
         t.Target(new Vector3(50, 0, 0));
-        var e = t.Enemy(TestWorld.FlagController(kind), Vector3.Zero);
+        var e = t.Enemy(t.FlagController(kind), Vector3.Zero);
         t.RunSteps(1, 0.5f); // entry
         t.RunSteps(10, 0.5f);
         Assert.False(e.Patrol); // exactly 5 s
@@ -63,7 +63,7 @@ public class IdleStateTests
     public void WithoutAPlayerTheWaitStillEndsButTheChaseIsNeverRaised()
     {
         using var t = new TestWorld();
-        var e = t.Enemy(TestWorld.FlagController("IdleBehaviour"), Vector3.Zero);
+        var e = t.Enemy(t.FlagController("IdleBehaviour"), Vector3.Zero);
         t.RunSteps(13, 0.5f);
         Assert.True(e.Patrol);
         Assert.False(e.Chase);

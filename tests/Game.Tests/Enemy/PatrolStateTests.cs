@@ -27,7 +27,7 @@ public class PatrolStateTests
         var group = t.WaypointGroup(Tag(t, role), new Vector3(20, 0, 0), new Vector3(0, 0, 20), new Vector3(-20, 0, 0));
         // A grandchild is not a point of the route.
         t.World.CreateObject("deeper", group.Transform.GetChild(0)).Transform.Position = new Vector3(-50, 0, -50);
-        var e = t.Enemy(TestWorld.FlagController(member), Vector3.Zero);
+        var e = t.Enemy(t.FlagController(member), Vector3.Zero);
         t.Run(1);
         Assert.Equal(new Vector3(20, 0, 0), e.Agent!.Destination);
         Assert.Equal(2f, e.Agent.Speed);
@@ -48,10 +48,10 @@ public class PatrolStateTests
         t.Target(new Vector3(80, 0, 0));
         t.World.CreateObject("RouteA").Transform.Position = new Vector3(5, 0, 5);
         t.World.CreateObject("RouteB").Transform.Position = new Vector3(-5, 0, 5);
-        var base_ = t.Enemy(TestWorld.FlagController("PatrolBehaviour", """{ "wayPoints": ["RouteB", "RouteA"] }"""), Vector3.Zero);
+        var base_ = t.Enemy(t.FlagController("PatrolBehaviour", """{ "wayPoints": ["RouteB", "RouteA"] }"""), Vector3.Zero);
         t.WaypointGroup(Tag(t, "enemy.waypoints.24and26"), new Vector3(0, 0, -9), new Vector3(9, 0, -9));
-        var e24 = t.Enemy(TestWorld.FlagController("PatrolBehaviour24"), new Vector3(3, 0, 0));
-        var e26 = t.Enemy(TestWorld.FlagController("PatrolBehaviour26"), new Vector3(-3, 0, 0));
+        var e24 = t.Enemy(t.FlagController("PatrolBehaviour24"), new Vector3(3, 0, 0));
+        var e26 = t.Enemy(t.FlagController("PatrolBehaviour26"), new Vector3(-3, 0, 0));
         t.Run(1);
         Assert.Equal(new Vector3(-5, 0, 5), base_.Agent!.Destination);
         Assert.Equal(new Vector3(0, 0, -9), e24.Agent!.Destination);
@@ -67,7 +67,7 @@ public class PatrolStateTests
         using var t = new TestWorld();
         t.Target(new Vector3(80, 0, 0));
         var group = t.WaypointGroup("Waypoints2", new Vector3(3, 0, 0));
-        var e = t.Enemy(TestWorld.FlagController("PatrolBehaviour2"), Vector3.Zero);
+        var e = t.Enemy(t.FlagController("PatrolBehaviour2"), Vector3.Zero);
         e.Agent!.StoppingDistance = stopping;
         e.Agent.IsStopped = true;
         t.Run(1);
@@ -85,7 +85,7 @@ public class PatrolStateTests
         using var t = new TestWorld();
         t.Target(new Vector3(80, 0, 0));
         var group = t.WaypointGroup("Waypoints3", new Vector3(4, 0, 0));
-        var e = t.Enemy(TestWorld.FlagController("PatrolBehaviour3"), Vector3.Zero);
+        var e = t.Enemy(t.FlagController("PatrolBehaviour3"), Vector3.Zero);
         e.Agent!.StoppingDistance = 0.5f;
         t.Run(300);
         Assert.InRange(e.Object.Transform.Position.X, 3.4f, 4.1f);
@@ -103,7 +103,7 @@ public class PatrolStateTests
         using var t = new TestWorld();
         var player = t.Target(new Vector3(60, 0, 0));
         t.WaypointGroup("Waypoints4", new Vector3(0, 0, 30), new Vector3(0, 0, -30));
-        var e = t.Enemy(TestWorld.FlagController("PatrolBehaviour4", patrol: true), Vector3.Zero);
+        var e = t.Enemy(t.FlagController("PatrolBehaviour4", patrol: true), Vector3.Zero);
         t.RunSteps(1, 0.5f); // entry
         t.RunSteps(20, 0.5f);
         Assert.True(e.Patrol); // exactly 10 s
@@ -129,7 +129,7 @@ public class PatrolStateTests
         using var t = new TestWorld();
         t.Target(new Vector3(x, y, 0));
         t.WaypointGroup("Waypoints5", new Vector3(0, 0, 30));
-        var e = t.Enemy(TestWorld.FlagController("PatrolBehaviour5"), Vector3.Zero);
+        var e = t.Enemy(t.FlagController("PatrolBehaviour5"), Vector3.Zero);
         t.Run(2);
         Assert.Equal(chases, e.Chase);
     }
@@ -140,7 +140,7 @@ public class PatrolStateTests
         using var t = new TestWorld();
         t.Target(new Vector3(80, 0, 0));
         t.WaypointGroup("Waypoints6", new Vector3(10, 0, 0), new Vector3(-10, 0, 0));
-        var e = t.Enemy(TestWorld.FlagController("PatrolBehaviour6", patrol: true), Vector3.Zero);
+        var e = t.Enemy(t.FlagController("PatrolBehaviour6", patrol: true), Vector3.Zero);
         e.Agent!.StoppingDistance = 100; // arrives on every frame: a pick every frame
         t.RunSteps(15, 0.5f);
         e.Animator!.Play("Other");
@@ -164,9 +164,9 @@ public class PatrolStateTests
     {
         using var t = new TestWorld();
         t.Target(new Vector3(5, 0, 0));
-        var lost = t.Enemy(TestWorld.FlagController("PatrolBehaviour7"), new Vector3(0, 0, 20));
+        var lost = t.Enemy(t.FlagController("PatrolBehaviour7"), new Vector3(0, 0, 20));
         t.WaypointGroup("Waypoints8");
-        var empty = t.Enemy(TestWorld.FlagController("PatrolBehaviour8"), new Vector3(0, 0, -20));
+        var empty = t.Enemy(t.FlagController("PatrolBehaviour8"), new Vector3(0, 0, -20));
         t.Run(100);
         Assert.Equal(new Vector3(0, 0, 20), lost.Object.Transform.Position);
         Assert.Equal(new Vector3(0, 0, -20), empty.Object.Transform.Position);
