@@ -29,7 +29,7 @@ internal static class LevelBench
         {
             if (catalog.SceneName(i) is not { } scene) continue;
             var world = NewWorld(contentRoot);
-            if (!world.Service<SceneManager>().LoadScene(scene)) return 1;
+            if (!world.Service<SceneManager>().LoadScene(scene).Ok) return 1;
             var enemies = Enemies(world);
             var player = world.FindWithTag(world.Service<TextTable>().Get("tags.player"));
             if (enemies.Count == 0 || player == null) continue;

@@ -15,6 +15,9 @@ var inv = CultureInfo.InvariantCulture;
 double bakeMs = 0;
 int walkable = 0;
 
+// One unmeasured run first, so every row measures code the JIT has finished optimising (on one core its
+// background compiles would otherwise land inside the measured frames of the early rows).
+Measure(1000, out _, out _);
 Console.WriteLine($"{"agents",7} | {"ms/frame",9} | {"bytes/frame",11}");
 Console.WriteLine(new string('-', 33));
 foreach (int n in counts)
@@ -24,10 +27,11 @@ foreach (int n in counts)
     Console.WriteLine(string.Format(inv, "{0,7} | {1,9:F3} | {2,11:F1}", n, ms, bytes));
 }
 double ratio = rows[2].Ms / rows[1].Ms;
-Console.WriteLine(string.Format(inv, "1000 / 100 agents time ratio: {0:F2} (target <= 12)", ratio));
+Console.WriteLine(string.Format(inv, "1000 / 100 agents time ratio: {0:F2} (target <= 10)", ratio));
+Console.WriteLine(string.Format(inv, "1000 agents: {0:F3} ms per frame (target < 2)", rows[2].Ms));
 Console.WriteLine(string.Format(inv, "last bake of the level: {0:F0} ms, {1} walkable cells", bakeMs, walkable));
 int levels = LevelBench.Run(args.Length > 0 ? Path.GetFullPath(args[0]) : ContentRoot());
-return ratio <= 12 && rows.TrueForAll(r => r.Bytes == 0) && levels == 0 ? 0 : 1;
+return ratio <= 10 && rows[2].Ms < 2 && rows.TrueForAll(r => r.Bytes == 0) && levels == 0 ? 0 : 1;
 
 static string ContentRoot()
 {

@@ -21,9 +21,14 @@ public class LevelSceneTests
         Assert.True(catalog.SceneCount >= 3);
         for (int i = 0; i < catalog.SceneCount; i++)
         {
-            Assert.True(scenes.LoadScene(i), scenes.LastError);
+            var loaded = scenes.LoadScene(i);
+            Assert.True(loaded.Ok, loaded.Error);
             t.Run(30);
-            Assert.Equal(catalog.SceneName(i), scenes.ActiveSceneName);
+            // A loading screen goes on to its level by itself; let it finish, so its load is not cut short.
+            var loading = t.World.FindObjectOfType<Game.Shell.SceneAsss>();
+            string expected = loading?.sceneName ?? catalog.SceneName(i)!;
+            for (int f = 0; f < 2000 && scenes.ActiveSceneName != expected; f++) t.Run(1);
+            Assert.Equal(expected, scenes.ActiveSceneName);
         }
         Assert.Empty(t.World.Log.Lines.Where(l => l.Level != LogLevel.Info).Select(l => l.Message));
     }

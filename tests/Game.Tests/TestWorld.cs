@@ -3,6 +3,8 @@ using Engine;
 using Engine.Content;
 using Engine.Input;
 using Engine.Physics;
+using Engine.Rendering;
+using Engine.UI;
 using Game.Combat;
 using Game.Player;
 
@@ -14,10 +16,14 @@ internal sealed partial class TestWorld : IDisposable
     public const int PlayerLayer = 8;
     public const float Dt = 0.02f;
 
-    private readonly string dataDir = Path.Combine(Path.GetTempPath(), "game-tests-" + Guid.NewGuid().ToString("N"));
+    private readonly string dataDir;
+    private bool ownsDataDir = true;
 
-    public TestWorld(int seed = 1)
+    public TestWorld(int seed = 1) : this(seed, Path.Combine(Path.GetTempPath(), "game-tests-" + Guid.NewGuid().ToString("N"))) { }
+
+    private TestWorld(int seed, string dataDir)
     {
+        this.dataDir = dataDir;
         World = new World(seed) { ContentRoot = ContentRoot, DataDirectory = dataDir };
         World.Log.EchoToConsole = false;
         World.Types.Add(Game.ContentTypes.All);
@@ -29,13 +35,30 @@ internal sealed partial class TestWorld : IDisposable
     public static TestWorld WithScene(string scene)
     {
         var t = new TestWorld();
+        t.World.Service<TextTable>().RequireRolesOf(typeof(TextRoles));
         var scenes = t.World.Service<SceneManager>();
-        Assert.True(scenes.LoadScene(scene), scenes.LastError);
+        var loaded = scenes.LoadScene(scene);
+        Assert.True(loaded.Ok, loaded.Error);
         return t;
     }
 
     public World World { get; }
     public ScriptedInputBackend Script { get; } = new();
+
+    /// <summary>Quits this world the way the program does (the store saves) and starts a fresh one on the same data folder, as a restart of the game.</summary>
+    public TestWorld Restart(string? scene = null)
+    {
+        World.Shutdown();
+        ownsDataDir = false;
+        var next = new TestWorld(1, dataDir);
+        if (scene != null)
+        {
+            var scenes = next.World.Service<SceneManager>();
+            var loaded = scenes.LoadScene(scene);
+            Assert.True(loaded.Ok, loaded.Error);
+        }
+        return next;
+    }
 
     /// <summary>The repository's content folder, found by walking up from the test binaries.</summary>
     public static string ContentRoot
@@ -56,6 +79,31 @@ internal sealed partial class TestWorld : IDisposable
         g.Transform.Position = new Vector3(0, -0.5f, 0);
         g.Add(new BoxCollider { Size = new Vector3(size, 1f, size) });
         return g;
+    }
+
+    /// <summary>A static box wall on the default layer, centred at the given point.</summary>
+    public GameObject Wall(Vector3 centre, Vector3 size)
+    {
+        World.BeginBatch();
+        var g = World.CreateObject("Wall");
+        g.IsStatic = true;
+        g.Transform.Position = centre;
+        g.Add(new BoxCollider { Size = size });
+        World.EndBatch();
+        return g;
+    }
+
+    /// <summary>The main camera with a lens and a follow rig set up as the level's; make it before the player, then set its Target.</summary>
+    public FollowCamera FollowCamera()
+    {
+        var cam = MainCamera();
+        cam.AddComponent<Camera>();
+        var rig = cam.AddComponent<FollowCamera>();
+        rig.Distance = 4f;
+        rig.ShoulderOffset = new Vector3(0.5f, 0.2f, 0);
+        rig.Damping = 0.05f;
+        rig.CollisionMask = LayerMask.FromLayers(0);
+        return rig;
     }
 
     public GameObject MainCamera(float yaw = 0f)
@@ -87,6 +135,18 @@ internal sealed partial class TestWorld : IDisposable
         return new PlayerRig(p, capsule, inputs, controller, target);
     }
 
+    /// <summary>Taps the middle of a shown UI object with a touch, as a player does: pressed on one frame, released on the next.</summary>
+    public void Tap(string objectName)
+    {
+        var target = World.Find(objectName) ?? throw new InvalidOperationException($"no active object '{objectName}' to tap");
+        var at = RectTransform.Of(target).ScreenRect.Center;
+        var ui = World.Service<UiSystem>();
+        ui.InjectPointer(1, PointerPhase.Down, at);
+        Run(1);
+        ui.InjectPointer(1, PointerPhase.Up, at);
+        Run(1);
+    }
+
     /// <summary>Runs frames of equal length (50 per second by default).</summary>
     public void Run(int frames, float dt = Dt)
     {
@@ -96,6 +156,7 @@ internal sealed partial class TestWorld : IDisposable
     public void Dispose()
     {
         LevelHealth.stamina_state = false;
+        if (!ownsDataDir) return;
         try { if (Directory.Exists(dataDir)) Directory.Delete(dataDir, true); }
         catch (IOException) { }
     }

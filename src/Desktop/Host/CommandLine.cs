@@ -33,6 +33,10 @@ public static class CommandLine
                 case "--input": options = options with { InputFile = v }; break;
                 case "--dump": options = options with { DumpFile = v }; break;
                 case "--screenshot": options = options with { ScreenshotFile = v }; break;
+                case "--data-dir" or "--content" when v.Trim().Length == 0:
+                    // An empty folder would quietly mean the working folder (or the default one).
+                    error = $"{a} needs a folder, got an empty text";
+                    return false;
                 case "--data-dir": options = options with { DataDir = v }; break;
                 case "--content": options = options with { ContentDir = v }; break;
                 case "--frames":

@@ -35,11 +35,15 @@ public sealed class GameHost
         try
         {
             foreach (var role in ProgramRoles) texts.Get(role);
+            texts.RequireRolesOf(typeof(Game.TextRoles));
             title = texts.Get("game.title");
-            world.DataDirectory = DataFolder.Resolve(texts.Get("game.dataFolder"), options.DataDir);
-            world.Log.OpenFile(Path.Combine(world.DataDirectory, texts.Get("game.logFile")));
+            world.DataDirectory = DataFolder.Resolve(PlainName(texts, "game.dataFolder"), options.DataDir);
+            string logFile = PlainName(texts, "game.logFile");
+            if (logFile == KeyValueStore.FileName || logFile.StartsWith(KeyValueStore.FileName + ".", StringComparison.Ordinal))
+                throw new ContentException(texts.FilePath, "game.logFile", $"'{logFile}' would write the log over the saved store");
+            world.Log.OpenFile(Path.Combine(world.DataDirectory, logFile));
         }
-        catch (Exception e) when (e is ContentException or KeyNotFoundException)
+        catch (ContentException e)
         {
             // Without its texts the program cannot name its data folder; the message names the file and the fault.
             Console.Error.WriteLine(e.Message);
@@ -49,13 +53,21 @@ public sealed class GameHost
 
         // A scene that cannot load has already been reported in the log with its file and fault.
         var scenes = world.Service<SceneManager>();
-        bool loaded = options.Scene != null ? scenes.LoadScene(options.Scene) : scenes.LoadScene(0);
-        if (!loaded)
+        var loaded = options.Scene != null ? scenes.LoadScene(options.Scene) : scenes.LoadScene(0);
+        if (!loaded.Ok)
         {
             world.Shutdown();
             return null;
         }
         return new GameHost(world, title);
+    }
+
+    // These texts become file and folder names: a path in them would let content write anywhere.
+    private static string PlainName(TextTable texts, string role)
+    {
+        string name = texts.Get(role);
+        if (ContentNames.IsSafe(name)) return name;
+        throw new ContentException(texts.FilePath, role, $"'{name}' must be a plain file name (no folders, not empty)");
     }
 
     /// <summary>The content folder next to the program, or the nearest one walking up from the working folder.</summary>

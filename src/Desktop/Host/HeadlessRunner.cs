@@ -35,6 +35,12 @@ public static class HeadlessRunner
 
         int rc = options.DumpFile != null && !WriteDump(world, options.DumpFile) ? 1 : 0;
         world.Shutdown();
+        // Scripts and CI read the exit code: a run that logged errors (the quit's save included) did not go well.
+        if (world.Log.ErrorCount > 0)
+        {
+            Console.Error.WriteLine($"the run logged {world.Log.ErrorCount} error line{(world.Log.ErrorCount == 1 ? "" : "s")}");
+            rc = 1;
+        }
         return rc;
     }
 
@@ -57,7 +63,7 @@ public static class HeadlessRunner
     internal static ScriptedInputBackend? LoadScript(string path)
     {
         try { return ScriptedInputBackend.Load(path); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InputScriptException)
+        catch (Engine.Content.ContentException e)
         {
             Console.Error.WriteLine($"cannot use the input script: {e.Message}");
             return null;

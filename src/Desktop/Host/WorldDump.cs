@@ -38,7 +38,8 @@ public static class WorldDump
         w.WriteNumber("timeScale", world.Time.TimeScale);
 
         w.WriteStartArray("objects");
-        foreach (var go in world.Objects) WriteObject(w, go);
+        foreach (var go in world.Objects)
+            if ((go.HideFlags & HideFlags.HideInHierarchy) == 0) WriteObject(w, go);
         w.WriteEndArray();
 
         w.WriteStartObject("store");

@@ -5,20 +5,20 @@ using MouseButton = Engine.Input.MouseButton;
 namespace Desktop.Platform;
 
 /// <summary>Reads keyboard, mouse and touches from the Raylib window and applies the cursor lock.</summary>
+/// <remarks>
+/// Known limit: a mouse click pressed and released between two polls is lost. The library keeps a queue for keys but only
+/// the button state for the mouse, and the window layer under it is not reachable from here.
+/// </remarks>
 public sealed class RaylibInputBackend : IInputBackend
 {
     // Raylib key codes by our Key: the window library's stable numeric codes.
     private static readonly int[] Codes = BuildCodes();
+    private static readonly Key[] KeysByCode = BuildKeysByCode();
+    private readonly bool[] tapped = new bool[Codes.Length];
 
     public void Poll(InputSnapshot s, int frame)
     {
-        var keys = s.Keys;
-        for (int k = 1; k < keys.Length; k++)
-        {
-            int code = Codes[k];
-            // A press and release inside one frame is not "down" at poll time; count the press so the tap is not lost.
-            keys[k] = code != 0 && (Raylib.IsKeyDown((KeyboardKey)code) || Raylib.IsKeyPressed((KeyboardKey)code));
-        }
+        PollKeys(s.Keys, tapped, static code => Raylib.IsKeyDown((KeyboardKey)code), static () => (int)Raylib.GetKeyPressed());
         PollButton(s, MouseButton.Left, Raylib_cs.MouseButton.Left);
         PollButton(s, MouseButton.Right, Raylib_cs.MouseButton.Right);
         PollButton(s, MouseButton.Middle, Raylib_cs.MouseButton.Middle);
@@ -33,6 +33,22 @@ public sealed class RaylibInputBackend : IInputBackend
         for (int i = 0; i < n; i++) s.AddTouch(Raylib.GetTouchPointId(i) + 1, Raylib.GetTouchPosition(i));
     }
 
+    /// <summary>
+    /// A key is held for this frame when it is down now or went down since the last poll: a tap that went down and up between
+    /// two polls is only in the key queue, and counts as held for one frame (released at the next poll).
+    /// </summary>
+    internal static void PollKeys(bool[] keys, bool[] tapped, Func<int, bool> isDown, Func<int> nextPressed)
+    {
+        Array.Clear(tapped);
+        for (int code = nextPressed(); code > 0; code = nextPressed())
+            if (code < KeysByCode.Length && KeysByCode[code] != Key.None) tapped[(int)KeysByCode[code]] = true;
+        for (int k = 1; k < keys.Length; k++)
+        {
+            int code = Codes[k];
+            keys[k] = code != 0 && (tapped[k] || isDown(code));
+        }
+    }
+
     public void ApplyCursorLock(bool locked)
     {
         if (!Raylib.IsWindowReady()) return;
@@ -42,6 +58,14 @@ public sealed class RaylibInputBackend : IInputBackend
 
     private static void PollButton(InputSnapshot s, MouseButton ours, Raylib_cs.MouseButton theirs) =>
         s.MouseButtons[(int)ours] = Raylib.IsMouseButtonDown(theirs) || Raylib.IsMouseButtonPressed(theirs);
+
+    private static Key[] BuildKeysByCode()
+    {
+        var byCode = new Key[400];
+        for (int k = 1; k < Codes.Length; k++)
+            if (Codes[k] > 0 && Codes[k] < byCode.Length) byCode[Codes[k]] = (Key)k;
+        return byCode;
+    }
 
     private static int[] BuildCodes()
     {

@@ -3,7 +3,7 @@ using Engine.Rendering;
 
 namespace Desktop.Render;
 
-/// <summary>Turns mesh renderers into draw calls (a capsule is three), culled by draw distance, for the lit pass and the shadow pass.</summary>
+/// <summary>Turns mesh renderers into draw calls (a capsule is three parts), culled by draw distance, for the lit pass and the shadow pass.</summary>
 internal sealed class MeshDrawer(ShapeMeshes meshes, LitPass lit)
 {
     private static readonly Matrix4x4 DownHalf = Matrix4x4.CreateTranslation(0, -0.5f, 0);
@@ -70,21 +70,23 @@ internal sealed class MeshDrawer(ShapeMeshes meshes, LitPass lit)
             Emit(r, r.Shape, local * world, depth);
             return;
         }
-        // Round ends: a sphere of the capsule's width at each end, a cylinder for the straight part.
+        // Round ends: a half sphere of the capsule's width at each end, an open tube for the straight part.
         float width = MathF.Min(MathF.Abs(size.X), MathF.Abs(size.Z));
         float straight = MathF.Max(MathF.Abs(size.Y) - width, 0f);
-        var cap = new Vector3(size.X, width, size.Z);
+        var cap = Matrix4x4.CreateScale(size.X, width, size.Z);
         var endOffset = new Vector3(0, straight * 0.5f, 0);
-        Emit(r, MeshShape.Sphere, Matrix4x4.CreateScale(cap) * Matrix4x4.CreateTranslation(r.Offset + endOffset) * world, depth);
-        Emit(r, MeshShape.Sphere, Matrix4x4.CreateScale(cap) * Matrix4x4.CreateTranslation(r.Offset - endOffset) * world, depth);
+        Emit(r, meshes.CapsuleTop, cap * Matrix4x4.CreateTranslation(r.Offset + endOffset) * world, depth);
+        Emit(r, meshes.CapsuleBottom, cap * Matrix4x4.CreateTranslation(r.Offset - endOffset) * world, depth);
         if (straight > 0)
-            Emit(r, MeshShape.Cylinder, DownHalf * Matrix4x4.CreateScale(size.X, straight, size.Z) * Matrix4x4.CreateTranslation(r.Offset) * world, depth);
+            Emit(r, meshes.CapsuleTube, Matrix4x4.CreateScale(size.X, straight, size.Z) * Matrix4x4.CreateTranslation(r.Offset) * world, depth);
     }
 
-    private void Emit(MeshRenderer r, MeshShape shape, in Matrix4x4 engineMatrix, bool depth)
+    private void Emit(MeshRenderer r, MeshShape shape, in Matrix4x4 engineMatrix, bool depth) => Emit(r, meshes[shape], engineMatrix, depth);
+
+    private void Emit(MeshRenderer r, Raylib_cs.Mesh mesh, in Matrix4x4 engineMatrix, bool depth)
     {
         var model = Mirror.Model(engineMatrix);
-        if (depth) lit.DrawDepth(meshes[shape], model);
-        else lit.DrawLit(meshes[shape], model, r.Color, r.Emission, r.ReceiveShadows);
+        if (depth) lit.DrawDepth(mesh, model);
+        else lit.DrawLit(mesh, model, r.Color, r.Emission, r.ReceiveShadows);
     }
 }

@@ -16,13 +16,25 @@ internal sealed class ShapeMeshes
         meshes[(int)MeshShape.Cube] = Raylib.GenMeshCube(1, 1, 1);
         meshes[(int)MeshShape.Sphere] = Raylib.GenMeshSphere(0.5f, 10, 12);
         meshes[(int)MeshShape.Cylinder] = Raylib.GenMeshCylinder(0.5f, 1, 12);
-        // The capsule is drawn as a cylinder between two spheres, so that its ends stay round.
+        // The capsule is drawn in three parts of its own (CapsuleMeshes), so that its ends stay round.
         meshes[(int)MeshShape.Capsule] = meshes[(int)MeshShape.Cylinder];
+        CapsuleTop = CapsuleMeshes.Cap(up: true);
+        CapsuleBottom = CapsuleMeshes.Cap(up: false);
+        CapsuleTube = CapsuleMeshes.Tube();
         meshes[(int)MeshShape.Plane] = Raylib.GenMeshPlane(1, 1, 1, 1);
         meshes[(int)MeshShape.Cone] = Raylib.GenMeshCone(0.5f, 1, 12);
     }
 
     public Mesh this[MeshShape shape] => meshes[(int)shape];
+
+    /// <summary>Upper half sphere of radius 0.5, its rim on y = 0.</summary>
+    public Mesh CapsuleTop { get; private set; }
+
+    /// <summary>Lower half sphere of radius 0.5, its rim on y = 0.</summary>
+    public Mesh CapsuleBottom { get; private set; }
+
+    /// <summary>Open cylinder of radius 0.5 and height 1, centred on the origin.</summary>
+    public Mesh CapsuleTube { get; private set; }
 
     public void Unload()
     {
@@ -32,5 +44,8 @@ internal sealed class ShapeMeshes
             Raylib.UnloadMesh(meshes[i]);
         }
         Array.Clear(meshes);
+        foreach (var part in new[] { CapsuleTop, CapsuleBottom, CapsuleTube })
+            if (part.VaoId != 0) Raylib.UnloadMesh(part);
+        CapsuleTop = CapsuleBottom = CapsuleTube = default;
     }
 }

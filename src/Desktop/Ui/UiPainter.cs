@@ -30,22 +30,27 @@ public sealed class UiPainter
             {
                 case Image image:
                     UiShapes.Fill(image.RectTransform.ScreenRect, image.Shape, image.DrawColor, image.FillAmount);
+                    if (image.TintSource is { IsAlive: true } owner) ControlState.Draw(owner, image.RectTransform.ScreenRect, image.Shape);
                     break;
                 case Text text:
                     DrawText(text);
                     break;
                 case Slider slider:
                     controls.DrawSlider(slider);
+                    if (slider.ShowHandle) ControlState.Draw(slider, slider.RectTransform.ScreenRect, ImageShape.Rounded);
                     break;
                 case Toggle toggle:
                     controls.DrawToggle(toggle);
+                    ControlState.Draw(toggle, toggle.RectTransform.ScreenRect, ImageShape.Rounded);
                     break;
                 case Dropdown dropdown:
                     controls.DrawDropdown(dropdown);
+                    ControlState.Draw(dropdown, dropdown.RectTransform.ScreenRect, ImageShape.Rectangle);
                     break;
                 case Selectable plain when plain.TargetGraphic == null:
                     // A control without a graphic of its own still shows where it is and its state.
                     UiShapes.Fill(plain.RectTransform.ScreenRect, ImageShape.Rectangle, plain.CurrentTint);
+                    ControlState.Draw(plain, plain.RectTransform.ScreenRect, ImageShape.Rectangle);
                     break;
             }
         }

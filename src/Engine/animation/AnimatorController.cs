@@ -1,3 +1,5 @@
+using Engine.Content;
+
 namespace Engine.Animation;
 
 /// <summary>A controller loaded from content/animators/NAME.json: parameters, layers, states, transitions, behaviours and clip events.</summary>
@@ -28,10 +30,10 @@ public sealed class AnimatorController : IAsset<AnimatorController>
         for (int i = 0; i < ParameterList.Count; i++) parameterByHash[ParameterList[i].NameHash] = i;
     }
 
-    /// <summary>Reads a controller from JSON text, finding behaviour classes in the registry; throws AnimatorControllerException naming the source and the place of the mistake.</summary>
+    /// <summary>Reads a controller from JSON text, finding behaviour classes in the registry; throws ContentException naming the source and the place of the mistake.</summary>
     public static AnimatorController FromJson(string name, string json, string source, TypeRegistry types) => AnimatorControllerReader.Read(name, json, source, types);
 
     /// <summary>The controller content/animators/NAME.json of the world, read once and then shared by every animator of that world.</summary>
-    public static AnimatorController? Load(World world, string name, out string? error) =>
+    public static AnimatorController? Load(World world, string name, out ContentException? error) =>
         world.Service<AnimatorSystem>().LoadController(name, out error);
 }

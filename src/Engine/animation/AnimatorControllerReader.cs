@@ -1,5 +1,6 @@
 using System.Reflection;
 using System.Text.Json;
+using Engine.Content;
 
 namespace Engine.Animation;
 
@@ -24,16 +25,13 @@ internal sealed class AnimatorControllerReader
         var controller = new AnimatorController(name, source);
         try
         {
-            using var doc = JsonDocument.Parse(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+            using var doc = ContentJson.Parse(json, source);
             new AnimatorControllerReader(controller, types).ReadRoot(new ControllerJson(doc.RootElement, ""));
         }
-        catch (JsonException e)
+        catch (ContentException e) when (e.File.Length == 0)
         {
-            throw new AnimatorControllerException($"{source}: malformed JSON at line {(e.LineNumber ?? 0) + 1}, position {(e.BytePositionInLine ?? 0) + 1}: {e.Message}");
-        }
-        catch (AnimatorControllerException e)
-        {
-            throw new AnimatorControllerException($"{source}: {e.Message}");
+            // The reader knows the place; the file is named once, here.
+            throw new ContentException(source, e.Place, e.Detail);
         }
         return controller;
     }

@@ -40,45 +40,41 @@ public sealed class AnimatorSystem : WorldSystem
     }
 
     /// <summary>Reads content/animators/NAME.json once per world; a bad file gives its path and the place of the mistake.</summary>
-    public AnimatorController? LoadController(string name, out string? error)
+    public AnimatorController? LoadController(string name, out ContentException? error)
     {
         error = null;
         if (controllers.TryGetValue(name, out var cached)) return cached;
         if (!ContentNames.IsSafe(name))
         {
-            error = $"'{name}' is not a valid animator controller name";
+            error = new ContentException(name, "", $"'{name}' is not a valid animator controller name", $"'{name}' is not a valid animator controller name");
             return null;
         }
         string path = Path.Combine(World.ContentRoot, "animators", name + ".json");
+        if (!File.Exists(path))
+        {
+            error = new ContentException(path, "", "not found", $"animator controller '{name}' not found: {path}");
+            return null;
+        }
         try
         {
-            string json = ControllerOverlay.Resolve(ReadFile(name, path), path, ReadBase);
+            string json = ControllerOverlay.Resolve(ContentJson.ReadText(path), path, ReadBase);
             var c = AnimatorController.FromJson(name, json, path, World.Types);
             controllers[name] = c;
             return c;
         }
-        catch (AnimatorControllerException e)
+        catch (ContentException e)
         {
-            error = e.Message;
+            error = e;
             return null;
         }
     }
 
+    // The file a controller names as its base, read the same way and checked by the same rules.
     private (string Json, string Source) ReadBase(string name)
     {
-        if (!ContentNames.IsSafe(name)) throw new AnimatorControllerException($"'{name}' is not a valid animator controller name");
+        if (!ContentNames.IsSafe(name)) throw new ContentException(name, "", $"'{name}' is not a valid animator controller name");
         string path = Path.Combine(World.ContentRoot, "animators", name + ".json");
-        return (ReadFile(name, path), path);
-    }
-
-    private static string ReadFile(string name, string path)
-    {
-        try { return File.ReadAllText(path); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            throw new AnimatorControllerException(e is FileNotFoundException or DirectoryNotFoundException
-                ? $"animator controller '{name}' not found: {path}"
-                : $"cannot read animator controller {path}: {e.Message}");
-        }
+        if (!File.Exists(path)) throw new ContentException(path, "", "not found", $"animator controller '{name}' not found: {path}");
+        return (ContentJson.ReadText(path), path);
     }
 }

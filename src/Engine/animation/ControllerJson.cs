@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using System.Text.Json;
+using Engine.Content;
 
 namespace Engine.Animation;
 
@@ -19,10 +20,10 @@ internal readonly struct ControllerJson
     /// <summary>The place in the file, for messages: "layer 'Base', state 'Walk'".</summary>
     public string Where { get; }
 
-    public static AnimatorControllerException Fail(string where, string what) =>
-        new(string.IsNullOrEmpty(where) ? what : $"{where}: {what}");
+    /// <summary>A fault at a place in the file; the reader adds the file's name when it passes the fault on.</summary>
+    public static ContentException Fail(string where, string what) => new("", where, what);
 
-    public AnimatorControllerException Fail(string what) => Fail(Where, what);
+    public ContentException Fail(string what) => Fail(Where, what);
 
     /// <summary>Rejects keys the format does not know (a typo would otherwise be silently ignored).</summary>
     public void AllowOnly(params string[] keys)

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using Engine.Content;
 
 namespace Engine.Animation;
 
@@ -32,31 +33,31 @@ internal static class ControllerOverlay
     {
         foreach (var key in derived.Select(p => p.Key))
             if (key is not ("base" or "behaviours"))
-                throw new AnimatorControllerException($"{source}: unknown field '{key}' in a controller based on another (known: base, behaviours)");
+                throw new ContentException(source, "", $"unknown field '{key}' in a controller based on another (known: base, behaviours)");
         if (derived["base"] is not JsonValue bv || !bv.TryGetValue(out string? baseName) || string.IsNullOrWhiteSpace(baseName))
-            throw new AnimatorControllerException($"{source}: 'base' must be the name of another animator controller");
-        if (!visited.Add(baseName)) throw new AnimatorControllerException($"{source}: controller '{baseName}' is based on itself");
+            throw new ContentException(source, "", "'base' must be the name of another animator controller");
+        if (!visited.Add(baseName)) throw new ContentException(source, "", $"controller '{baseName}' is based on itself");
         var (baseJson, baseSource) = readBase(baseName);
         JsonObject baseRoot;
         try
         {
             baseRoot = JsonNode.Parse(baseJson, documentOptions: Options) as JsonObject
-                ?? throw new AnimatorControllerException($"{baseSource}: must be a JSON object");
+                ?? throw new ContentException(baseSource, "", "must be a JSON object");
         }
         catch (JsonException e)
         {
-            throw new AnimatorControllerException($"{baseSource}: malformed JSON at line {(e.LineNumber ?? 0) + 1}: {e.Message}");
+            throw new ContentException(baseSource, "", $"malformed JSON at line {(e.LineNumber ?? 0) + 1}: {e.Message}");
         }
         if (baseRoot.ContainsKey("base")) baseRoot = Apply(baseRoot, baseSource, readBase, visited);
         if (derived["behaviours"] is JsonObject replacements)
             foreach (var (path, behaviours) in replacements)
             {
                 var target = FindByPath(baseRoot, path)
-                    ?? throw new AnimatorControllerException($"{source}: 'behaviours': the base '{baseName}' has no state or machine '{path}'");
+                    ?? throw new ContentException(source, "'behaviours'", $"the base '{baseName}' has no state or machine '{path}'");
                 target["behaviours"] = behaviours?.DeepClone();
             }
         else if (derived.ContainsKey("behaviours"))
-            throw new AnimatorControllerException($"{source}: 'behaviours' must map state names to lists of behaviours");
+            throw new ContentException(source, "", "'behaviours' must map state names to lists of behaviours");
         return baseRoot;
     }
 

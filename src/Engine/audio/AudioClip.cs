@@ -22,19 +22,19 @@ public sealed class AudioClip : IAsset<AudioClip>
     public int SampleRate => Format.SampleRate;
 
     /// <summary>Finds the clip of that name (cached per world); null with a reason naming the file when it is missing or broken.</summary>
-    public static AudioClip? Load(World world, string name, out string? error)
+    public static AudioClip? Load(World world, string name, out ContentException? error)
     {
         var cache = world.Service<AudioSystem>().Clips;
         if (cache.TryGetValue(name, out var known)) { error = null; return known; }
         if (!ContentNames.IsSafe(name))
         {
-            error = $"Sound clip name '{name}' is not a plain file name";
+            error = new ContentException(name, "", "not a plain file name", $"Sound clip name '{name}' is not a plain file name");
             return null;
         }
         string path = System.IO.Path.Combine(world.ContentRoot, "sounds", name + ".wav");
         if (!File.Exists(path))
         {
-            error = $"Sound clip '{name}': file not found: {path}";
+            error = new ContentException(path, "", "file not found", $"Sound clip '{name}': file not found: {path}");
             return null;
         }
         try
@@ -46,7 +46,7 @@ public sealed class AudioClip : IAsset<AudioClip>
         }
         catch (Exception e) when (e is InvalidDataException or IOException or UnauthorizedAccessException)
         {
-            error = $"Sound clip '{name}': {path}: {e.Message}";
+            error = new ContentException(path, "", e.Message, $"Sound clip '{name}': {path}: {e.Message}");
             return null;
         }
     }

@@ -18,7 +18,7 @@ internal static class AssetResolver
                 {
                     object?[] args = [world, a.Name, null];
                     object? value = LoadOne.MakeGenericMethod(a.AssetType).Invoke(null, args);
-                    result = (value, value == null ? (string?)args[2] ?? "not found" : null);
+                    result = (value, value == null ? ((ContentException?)args[2])?.Message ?? "not found" : null);
                 }
                 catch (TargetInvocationException e) { result = (null, e.InnerException?.Message ?? e.Message); }
                 loaded[(a.AssetType, a.Name)] = result;
@@ -28,5 +28,5 @@ internal static class AssetResolver
         }
     }
 
-    private static T? Load<T>(World world, string name, out string? error) where T : class, IAsset<T> => T.Load(world, name, out error);
+    private static T? Load<T>(World world, string name, out ContentException? error) where T : class, IAsset<T> => T.Load(world, name, out error);
 }

@@ -26,12 +26,12 @@ public sealed class ContentCatalog(World world) : WorldSystem(world)
     /// <summary>Build index of a scene, or -1 when it is not in the build list.</summary>
     public int BuildIndex(string sceneName) => Scenes().IndexOf(sceneName);
 
-    /// <summary>Index of a named layer; an unknown name throws KeyNotFoundException naming the file.</summary>
+    /// <summary>Index of a named layer; an unknown name throws ContentException naming the file.</summary>
     public int LayerIndex(string name)
     {
         Scenes();
         if (layers.TryGetValue(name, out int i)) return i;
-        throw new KeyNotFoundException($"No layer '{name}' in {FilePath}");
+        throw new ContentException(FilePath, $"layer '{name}'", "no such layer", $"No layer '{name}' in {FilePath}");
     }
 
     public bool TryLayerIndex(string name, out int index)
@@ -65,7 +65,7 @@ public sealed class ContentCatalog(World world) : WorldSystem(world)
     private List<string> Scenes()
     {
         if (scenes != null) return scenes;
-        if (loadError != null) throw new ContentException(loadError.Message);
+        if (loadError != null) throw loadError;
         try
         {
             Read();
@@ -107,25 +107,25 @@ public sealed class ContentCatalog(World world) : WorldSystem(world)
 
     private void ReadScenes(JsonElement e, List<string> list)
     {
-        if (e.ValueKind != JsonValueKind.Array) throw Fault($"'scenes' must be a list of scene names, found {ContentJson.KindOf(e)}");
+        if (e.ValueKind != JsonValueKind.Array) throw Fault($"'scenes' must be a list of scene names, found {ContentJson.KindOf(e)}", "scenes");
         foreach (var s in e.EnumerateArray())
         {
             if (s.ValueKind != JsonValueKind.String || s.GetString() is not { Length: > 0 } name)
-                throw Fault($"'scenes' entry {list.Count} must be a scene name, found {ContentJson.KindOf(s)}");
-            if (!ContentNames.IsSafe(name)) throw Fault($"'scenes' entry {list.Count}: '{name}' is not a plain scene name (it names a file in the scenes folder)");
-            if (list.Contains(name)) throw Fault($"scene '{name}' is listed twice");
+                throw Fault($"'scenes' entry {list.Count} must be a scene name, found {ContentJson.KindOf(s)}", $"scenes[{list.Count}]");
+            if (!ContentNames.IsSafe(name)) throw Fault($"'scenes' entry {list.Count}: '{name}' is not a plain scene name (it names a file in the scenes folder)", $"scenes[{list.Count}]");
+            if (list.Contains(name)) throw Fault($"scene '{name}' is listed twice", "scenes");
             list.Add(name);
         }
     }
 
     private void ReadLayers(JsonElement e)
     {
-        if (e.ValueKind != JsonValueKind.Object) throw Fault($"'layers' must be an object of name -> index, found {ContentJson.KindOf(e)}");
+        if (e.ValueKind != JsonValueKind.Object) throw Fault($"'layers' must be an object of name -> index, found {ContentJson.KindOf(e)}", "layers");
         foreach (var p in e.EnumerateObject())
         {
             if (p.Value.ValueKind != JsonValueKind.Number || !p.Value.TryGetInt32(out int i) || i < 0 || i > 31)
-                throw Fault($"layer '{p.Name}' must have an index from 0 to 31");
-            if (layerNames[i] != null) throw Fault($"layers '{layerNames[i]}' and '{p.Name}' both have index {i}");
+                throw Fault($"layer '{p.Name}' must have an index from 0 to 31", $"layers.{p.Name}");
+            if (layerNames[i] != null) throw Fault($"layers '{layerNames[i]}' and '{p.Name}' both have index {i}", $"layers.{p.Name}");
             layers[p.Name] = i;
             layerNames[i] = p.Name;
         }
@@ -133,7 +133,7 @@ public sealed class ContentCatalog(World world) : WorldSystem(world)
 
     private void ReadTags(JsonElement e)
     {
-        if (e.ValueKind != JsonValueKind.Array) throw Fault($"'tags' must be a list, found {ContentJson.KindOf(e)}");
+        if (e.ValueKind != JsonValueKind.Array) throw Fault($"'tags' must be a list, found {ContentJson.KindOf(e)}", "tags");
         var texts = World.Service<TextTable>();
         foreach (var t in e.EnumerateArray())
         {
@@ -142,13 +142,13 @@ public sealed class ContentCatalog(World world) : WorldSystem(world)
             {
                 JsonValueKind.String => t.GetString(),
                 JsonValueKind.Object when t.TryGetProperty("text", out var role) && role.ValueKind == JsonValueKind.String
-                    => texts.TryGet(role.GetString()!, out var text) ? text : throw Fault($"tag role '{role.GetString()}' is not in {texts.FilePath}"),
+                    => texts.TryGet(role.GetString()!, out var text) ? text : throw Fault($"tag role '{role.GetString()}' is not in {texts.FilePath}", "tags"),
                 _ => null,
             };
-            if (string.IsNullOrEmpty(tag)) throw Fault($"'tags' entries must be texts or {{\"text\": role}}, found {ContentJson.KindOf(t)}");
+            if (string.IsNullOrEmpty(tag)) throw Fault($"'tags' entries must be texts or {{\"text\": role}}, found {ContentJson.KindOf(t)}", "tags");
             tags.Add(tag);
         }
     }
 
-    private ContentException Fault(string what) => new($"{FilePath}: {what}");
+    private ContentException Fault(string what, string place = "") => new(FilePath, place, what, $"{FilePath}: {what}");
 }

@@ -51,7 +51,7 @@ internal static class SceneBuilder
                 if (!d.Objects[i].Active) objects[i].SetActive(false);
             beforeActivate?.Invoke(objects);
         }
-        catch (SceneLoadException)
+        catch (ContentException)
         {
             world.AbandonBatch();
             throw;
@@ -59,7 +59,7 @@ internal static class SceneBuilder
         catch (Exception e) when (e is not OutOfMemoryException)
         {
             world.AbandonBatch();
-            throw new SceneLoadException(d.Name, [$"{d.Path}: building failed: {Inner(e).GetType().Name}: {Inner(e).Message}"]);
+            throw ContentException.LoadFailed(d.Name, d.Path, [$"{d.Path}: building failed: {Inner(e).GetType().Name}: {Inner(e).Message}"]);
         }
         world.EndBatch();
         return objects;
@@ -70,7 +70,7 @@ internal static class SceneBuilder
         try { ValuePlan.Assign(c, slot, plan, ctx); }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
-            throw new SceneLoadException(d.Name, [$"{d.Path}: object '{od.Id ?? od.Name}', {c.GetType().Name}: setting a field failed: {Inner(e).Message}"]);
+            throw ContentException.LoadFailed(d.Name, d.Path, [$"{d.Path}: object '{od.Id ?? od.Name}', {c.GetType().Name}: setting a field failed: {Inner(e).Message}"]);
         }
     }
 

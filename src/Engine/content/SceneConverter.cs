@@ -21,6 +21,10 @@ internal sealed class SceneConverter
 
     public List<ObjectDescription> Objects { get; } = new();
     public List<AssetPlan> Assets { get; } = new();
+    /// <summary>Required references the file leaves unset, each naming file, object and field (checked for scenes only).</summary>
+    public List<string> Unset { get; } = new();
+    /// <summary>Whether to look for unset required references (a template may get them from its instance or its spawner).</summary>
+    public bool CheckReferences { get; init; }
 
     /// <summary>Finds the class of every component first, so references can name components of objects further down.</summary>
     public void ResolveTypes()
@@ -63,9 +67,20 @@ internal sealed class SceneConverter
                 var plan = reader.Read(value.Value, slot.Type, at);
                 if (plan != null) cd.Fields.Add((slot, plan));
             }
+            if (CheckReferences) FindUnset(rc, label);
             d.Components.Add(cd);
         }
         Objects.Add(d);
+    }
+
+    private void FindUnset(RawComponent rc, string label)
+    {
+        foreach (var name in RequiredReferences.Of(rc.Type!))
+        {
+            var set = rc.Fields.Find(f => f.Name == name);
+            if (set.Name == null || set.Value.Value.ValueKind == JsonValueKind.Null)
+                Unset.Add($"{rc.File}: object {label}, {rc.TypeName}.{name}: a required reference is not set (set it in the file, or declare it nullable when the component finds it itself)");
+        }
     }
 
     private void ReadProp(ObjectDescription d, string key, RawValue v, ReadContext at)

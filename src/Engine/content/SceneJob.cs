@@ -17,7 +17,7 @@ internal sealed class SceneJob(World world, string what, string path, bool templ
     public float Progress { get; private set; }
     public bool Finished { get; private set; }
     public SceneDescription? Result { get; private set; }
-    public SceneLoadException? Failure { get; private set; }
+    public ContentException? Failure { get; private set; }
 
     /// <summary>Does one step of the work (reading, then classes, then up to budget objects, then assets); true when finished.</summary>
     public bool Step(int objectBudget)
@@ -42,7 +42,7 @@ internal sealed class SceneJob(World world, string what, string path, bool templ
         return Finished;
     }
 
-    /// <summary>Runs every remaining step; throws SceneLoadException listing the faults.</summary>
+    /// <summary>Runs every remaining step; throws ContentException listing the faults.</summary>
     public SceneDescription RunToEnd()
     {
         while (!Step(int.MaxValue)) { }
@@ -57,12 +57,14 @@ internal sealed class SceneJob(World world, string what, string path, bool templ
             Fail();
             return;
         }
+        // Every text role the game reads must exist before any of its components asks for one.
+        if (!template) world.Service<TextTable>().CheckRequiredRoles();
         // The scene's JSON is read again while converting; the document lives until the job ends.
         document = ContentJson.ReadFile(Path);
         expander = new SceneExpander(world, errors);
         expander.ExpandFile(document.RootElement, Path);
         if (template && errors.Count == 0) expander.SingleRoot(Path);
-        if (errors.Count == 0) converter = new SceneConverter(world, expander, errors);
+        if (errors.Count == 0) converter = new SceneConverter(world, expander, errors) { CheckReferences = !template };
         Next(0.1f);
     }
 
@@ -85,7 +87,9 @@ internal sealed class SceneJob(World world, string what, string path, bool templ
     private void Complete()
     {
         if (errors.Count > 0) { Fail(); return; }
-        Result = new SceneDescription(What, Path, converter!.Objects, converter.Assets);
+        // Not a load fault: the scene still runs, but each gap is said once here instead of as an error every frame.
+        foreach (var unset in converter!.Unset) world.Log.Error(unset);
+        Result = new SceneDescription(What, Path, converter.Objects, converter.Assets);
         Progress = 0.9f;
         Finished = true;
         Dispose();
@@ -97,7 +101,7 @@ internal sealed class SceneJob(World world, string what, string path, bool templ
         var list = new List<string>(errors.ToList());
         for (int i = 0; i < list.Count; i++)
             if (!list[i].StartsWith(Path, StringComparison.Ordinal)) list[i] += $" (while loading {Path})";
-        Failure = new SceneLoadException($"{char.ToUpperInvariant(What[0])}{What[1..]}", list);
+        Failure = ContentException.LoadFailed($"{char.ToUpperInvariant(What[0])}{What[1..]}", Path, list);
         Finished = true;
         Dispose();
     }

@@ -17,10 +17,9 @@ public sealed class SceneManager(World world) : WorldSystem(world)
     public int SceneCountInBuild => World.Service<ContentCatalog>().SceneCount;
 
     /// <summary>Objects checked per frame by a load spread over frames.</summary>
-    public int ObjectsPerFrame { get; set; } = 32;
-
-    /// <summary>The last load fault reported, or null.</summary>
-    public string? LastError { get; private set; }
+    /// <remarks>One a frame: such a load is there to keep the window drawing and show its progress, and a level's objects
+    /// are each checked in well under a millisecond, so a bigger step would finish before a loading bar could be seen.</remarks>
+    public int ObjectsPerFrame { get; set; } = 1;
 
     /// <summary>Raised after a new scene's objects had Awake and OnEnable, before their Start.</summary>
     public event Action<string>? SceneLoaded;
@@ -32,44 +31,45 @@ public sealed class SceneManager(World world) : WorldSystem(world)
 
     public static string ScenePath(World world, string name) => Path.Combine(world.ContentRoot, "scenes", name + ".json");
 
-    /// <summary>Loads a scene of the build list; inside a frame the switch happens at its end. False (and an error logged) when it cannot load.</summary>
-    public bool LoadScene(string name)
+    /// <summary>Loads a scene of the build list; inside a frame the switch happens at its end. Not Ok (and the error logged) when it cannot load.</summary>
+    public SceneLoadResult LoadScene(string name)
     {
-        if (!TryBuildIndex(name, out int index)) return false;
+        if (TryBuildIndex(name, out int index) is { } unknown) return new SceneLoadResult(unknown);
         SceneDescription d;
         try
         {
             using var job = new SceneJob(World, $"scene '{name}'", ScenePath(World, name), template: false);
             d = job.RunToEnd();
         }
-        catch (ContentException e) { Report(e.Message); return false; }
+        catch (ContentException e) { return new SceneLoadResult(Report(e)); }
         if (World.InFrame || building)
         {
             pending = (name, d);
-            return true;
+            return SceneLoadResult.Success;
         }
         return Activate(name, index, d);
     }
 
-    public bool LoadScene(int buildIndex) => TrySceneName(buildIndex, out var name) && LoadScene(name);
+    public SceneLoadResult LoadScene(int buildIndex) =>
+        TrySceneName(buildIndex, out var name) is { } unknown ? new SceneLoadResult(unknown) : LoadScene(name);
 
     /// <summary>Starts a load spread over frames; null (and an error logged) when the name is not in the build list.</summary>
     public SceneLoadOperation? LoadSceneAsync(string name)
     {
-        if (!TryBuildIndex(name, out int index)) return null;
+        if (TryBuildIndex(name, out int index) != null) return null;
         var op = new SceneLoadOperation(name, index, new SceneJob(World, $"scene '{name}'", ScenePath(World, name), template: false));
         loads.Add(op);
         return op;
     }
 
-    public SceneLoadOperation? LoadSceneAsync(int buildIndex) => TrySceneName(buildIndex, out var name) ? LoadSceneAsync(name) : null;
+    public SceneLoadOperation? LoadSceneAsync(int buildIndex) => TrySceneName(buildIndex, out var name) == null ? LoadSceneAsync(name) : null;
 
-    /// <summary>Makes a live copy of a template at a world pose (under a parent when given); a bad template throws SceneLoadException.</summary>
+    /// <summary>Makes a live copy of a template at a world pose (under a parent when given); a bad template throws ContentException.</summary>
     public GameObject InstantiateTemplate(string name, Vector3 position, Quaternion rotation, Transform? parent = null)
     {
         if (!templates.TryGetValue(name, out var d))
         {
-            if (!ContentNames.IsSafe(name)) throw new SceneLoadException($"Template '{name}'", [$"'{name}' is not a usable template name"]);
+            if (!ContentNames.IsSafe(name)) throw ContentException.LoadFailed($"Template '{name}'", name, [$"'{name}' is not a usable template name"]);
             using var job = new SceneJob(World, $"template '{name}'", SceneExpander.TemplatePath(World, name), template: true);
             d = job.RunToEnd();
             templates[name] = d;
@@ -99,17 +99,17 @@ public sealed class SceneManager(World world) : WorldSystem(world)
         if (op.Job.Failure is { } failure)
         {
             loads.RemoveAt(0);
-            Report(failure.Message);
+            Report(failure);
             op.Finish(failure.Message);
             return;
         }
         if (!op.AllowSceneActivation) return;
         loads.RemoveAt(0);
-        bool ok = Activate(op.SceneName, op.BuildIndex, op.Job.Result!);
-        op.Finish(ok ? null : LastError);
+        var result = Activate(op.SceneName, op.BuildIndex, op.Job.Result!);
+        op.Finish(result.Error);
     }
 
-    private bool Activate(string name, int index, SceneDescription d)
+    private SceneLoadResult Activate(string name, int index, SceneDescription d)
     {
         building = true;
         try
@@ -122,16 +122,15 @@ public sealed class SceneManager(World world) : WorldSystem(world)
                 ActiveSceneBuildIndex = index;
             });
         }
-        catch (SceneLoadException e)
+        catch (ContentException e)
         {
-            Report(e.Message);
-            return false;
+            return new SceneLoadResult(Report(e));
         }
         finally { building = false; }
         CancelOtherLoads(name);
         try { SceneLoaded?.Invoke(name); }
         catch (Exception e) { World.Log.Error($"{e.GetType().Name} in SceneManager.SceneLoaded: {e.Message}"); }
-        return true;
+        return SceneLoadResult.Success;
     }
 
     // Loads asked for by the scene that just went away would otherwise wait (held) in front of every later load.
@@ -155,7 +154,8 @@ public sealed class SceneManager(World world) : WorldSystem(world)
         catch (Exception e) { World.Log.Error($"{e.GetType().Name} in SceneManager.{hook}: {e.Message}"); }
     }
 
-    private bool TryBuildIndex(string name, out int index)
+    // Null when the name is in the build list, else the fault (already logged).
+    private ContentException? TryBuildIndex(string name, out int index)
     {
         index = -1;
         var catalog = World.Service<ContentCatalog>();
@@ -163,25 +163,26 @@ public sealed class SceneManager(World world) : WorldSystem(world)
         {
             if (ContentNames.IsSafe(name)) index = catalog.BuildIndex(name);
         }
-        catch (ContentException e) { Report(e.Message); return false; }
-        if (index >= 0) return true;
-        Report($"Scene '{name}' cannot be loaded: it is not in the build list of {catalog.FilePath}");
-        return false;
+        catch (ContentException e) { return Report(e); }
+        if (index >= 0) return null;
+        string detail = $"scene '{name}' is not in the build list";
+        return Report(new ContentException(catalog.FilePath, "scenes", detail, $"Scene '{name}' cannot be loaded: it is not in the build list of {catalog.FilePath}"));
     }
 
-    private bool TrySceneName(int buildIndex, out string name)
+    private ContentException? TrySceneName(int buildIndex, out string name)
     {
         var catalog = World.Service<ContentCatalog>();
         try { name = catalog.SceneName(buildIndex) ?? ""; }
-        catch (ContentException e) { Report(e.Message); name = ""; return false; }
-        if (name.Length > 0) return true;
-        Report($"Scene with build index {buildIndex} cannot be loaded: the build list of {catalog.FilePath} has {catalog.SceneCount} scenes");
-        return false;
+        catch (ContentException e) { name = ""; return Report(e); }
+        if (name.Length > 0) return null;
+        string detail = $"the build list has {catalog.SceneCount} scenes";
+        return Report(new ContentException(catalog.FilePath, $"build index {buildIndex}", detail,
+            $"Scene with build index {buildIndex} cannot be loaded: the build list of {catalog.FilePath} has {catalog.SceneCount} scenes"));
     }
 
-    private void Report(string message)
+    private ContentException Report(ContentException e)
     {
-        LastError = message;
-        World.Log.Error(message);
+        World.Log.Error(e.Message);
+        return e;
     }
 }

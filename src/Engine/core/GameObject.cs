@@ -17,6 +17,9 @@ public sealed class GameObject
     public Transform Transform { get; }
     public World World { get; }
 
+    /// <summary>Whether listings of the scene leave this object out.</summary>
+    public HideFlags HideFlags { get; set; }
+
     /// <summary>Scene-file id of this object, when it came from a scene.</summary>
     public string? SceneId { get; internal set; }
 

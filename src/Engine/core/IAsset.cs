@@ -4,5 +4,5 @@ namespace Engine;
 public interface IAsset<TSelf> where TSelf : class
 {
     /// <summary>Finds or loads the named asset under the world's content root; null with a reason when it does not exist.</summary>
-    static abstract TSelf? Load(World world, string name, out string? error);
+    static abstract TSelf? Load(World world, string name, out Content.ContentException? error);
 }

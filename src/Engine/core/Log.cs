@@ -15,6 +15,8 @@ public sealed class Log
     public int Capacity { get; set; } = 2000;
     public bool EchoToConsole { get; set; } = true;
     public IReadOnlyList<LogLine> Lines => lines;
+    /// <summary>Error lines written since the log was made, including those dropped from Lines.</summary>
+    public int ErrorCount { get; private set; }
     internal Func<int>? FrameSource { get; set; }
 
     public event Action<LogLine>? LineWritten;
@@ -26,6 +28,7 @@ public sealed class Log
     public void Write(LogLevel level, string message)
     {
         var line = new LogLine(level, message, FrameSource?.Invoke() ?? 0);
+        if (level == LogLevel.Error) ErrorCount++;
         if (lines.Count >= Capacity) lines.RemoveAt(0);
         lines.Add(line);
         string text = $"[{level.ToString().ToLowerInvariant()}] {message}";

@@ -16,6 +16,7 @@ public sealed class InputSystem : WorldSystem
     private readonly List<PlayerInput> players = new();
     private IInputBackend backend = new NullInputBackend();
     private bool mousePressStartedOnUi;
+    private bool mousePressOnTouchArea;
     private bool? appliedCursorLock;
 
     public InputSystem(World world) : base(world)
@@ -40,6 +41,12 @@ public sealed class InputSystem : WorldSystem
 
     /// <summary>Asks whether a screen point lies on a UI widget that takes pointers; set by the UI service.</summary>
     public Func<Vector2, bool>? PointerOverUi { get; set; }
+
+    /// <summary>Asks whether a screen point lies on a touch-only area (one the mouse passes through); set by the UI service.</summary>
+    public Func<Vector2, bool>? PointerOnTouchArea { get; set; }
+
+    /// <summary>True while the left mouse button is held after a press that started on a touch-only area (a look pad).</summary>
+    public bool LeftPressOnTouchArea => mousePressOnTouchArea;
 
     /// <summary>The kind of device used last, or null before the player touched anything.</summary>
     public InputDevice? LastDevice { get; private set; }
@@ -133,6 +140,7 @@ public sealed class InputSystem : WorldSystem
             if (e.Phase == PointerPhase.Down)
             {
                 mousePressStartedOnUi = PointerOverUi?.Invoke(e.Position) ?? false;
+                mousePressOnTouchArea = !mousePressStartedOnUi && (PointerOnTouchArea?.Invoke(e.Position) ?? false);
                 SetDevice(mousePressStartedOnUi ? InputDevice.Touch : InputDevice.KeyboardMouse);
             }
         }
@@ -141,7 +149,7 @@ public sealed class InputSystem : WorldSystem
         bool overUi = !CursorLocked && (PointerOverUi?.Invoke(current.MousePosition) ?? false);
         if (!dragFromUi && current.MouseDelta != Vector2.Zero && !overUi)
             SetDevice(InputDevice.KeyboardMouse);
-        if (!current.MouseButtons[(int)MouseButton.Left]) mousePressStartedOnUi = false;
+        if (!current.MouseButtons[(int)MouseButton.Left]) mousePressStartedOnUi = mousePressOnTouchArea = false;
     }
 
     private void SetDevice(InputDevice device)
@@ -150,6 +158,9 @@ public sealed class InputSystem : WorldSystem
         LastDevice = device;
         DeviceVersion++;
     }
+
+    /// <summary>True while an enabled player takes the keys (the UI then leaves it the arrows and Space).</summary>
+    internal bool HasPlayers => players.Count > 0;
 
     internal void Register(PlayerInput p)
     {

@@ -48,6 +48,11 @@ public sealed class PlayerInput : Component
     /// button is held; otherwise reaching for a button would turn the camera, and the window edge would stop a turn.
     /// </summary>
     public bool LookNeedsRightButtonWhenCursorFree;
+    /// <summary>
+    /// With the cursor free, a left-button drag that starts on a touch-only area (the on-screen look pad) also looks, so the
+    /// mouse turns the camera there as a finger does, without leaving the keyboard-and-mouse scheme.
+    /// </summary>
+    public bool LeftDragOnTouchAreaLooks;
 
     /// <summary>Name of the scheme the player is using now.</summary>
     public string CurrentControlScheme { get; private set; } = "";
@@ -59,12 +64,10 @@ public sealed class PlayerInput : Component
 
     protected internal override void Awake()
     {
+        // Unset names come from the world's text table; one without those roles (a test world) leaves them as set.
         var texts = World.Service<TextTable>();
-        if (File.Exists(texts.FilePath))
-        {
-            if (KeyboardMouseScheme.Length == 0 && texts.TryGet(KeyboardMouseSchemeRole, out var km)) KeyboardMouseScheme = km;
-            if (TouchScheme.Length == 0 && texts.TryGet(TouchSchemeRole, out var touch)) TouchScheme = touch;
-        }
+        if (KeyboardMouseScheme.Length == 0 && texts.TryGet(KeyboardMouseSchemeRole, out var km)) KeyboardMouseScheme = km;
+        if (TouchScheme.Length == 0 && texts.TryGet(TouchSchemeRole, out var touch)) TouchScheme = touch;
         CurrentControlScheme = DefaultScheme.Length > 0 ? DefaultScheme : KeyboardMouseScheme;
     }
 
@@ -95,7 +98,8 @@ public sealed class PlayerInput : Component
             if (m != Vector2.Zero) m = Vector2.Normalize(m);
         }
         Send(move, ref lastMove, InputValue.FromVector(m));
-        bool looking = devices && (input.CursorLocked || !LookNeedsRightButtonWhenCursorFree || input.GetMouseButton(MouseButton.Right));
+        bool looking = devices && (input.CursorLocked || !LookNeedsRightButtonWhenCursorFree || input.GetMouseButton(MouseButton.Right)
+            || (LeftDragOnTouchAreaLooks && input.LeftPressOnTouchArea));
         Send(look, ref lastLook, InputValue.FromVector(looking ? input.MouseDelta * MouseLookScale : Vector2.Zero));
         Send(jump, ref lastJump, InputValue.FromButton(devices && input.GetKey(JumpKey)));
         Send(sprint, ref lastSprint, InputValue.FromButton(devices && input.GetKey(SprintKey)));

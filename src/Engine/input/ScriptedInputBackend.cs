@@ -23,17 +23,8 @@ public sealed class ScriptedInputBackend : IInputBackend
 
     private ScriptedInputBackend(Dictionary<int, InputScriptFrame> frames) => this.frames = frames;
 
-    /// <summary>Reads a script file; a missing or malformed file throws InputScriptException naming the path.</summary>
-    public static ScriptedInputBackend Load(string path)
-    {
-        string json;
-        try { json = File.ReadAllText(path); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            throw new InputScriptException($"{path}: cannot read the input script: {e.Message}", e);
-        }
-        return Parse(json, path);
-    }
+    /// <summary>Reads a script file; a missing, unreadable or malformed file throws ContentException naming the path.</summary>
+    public static ScriptedInputBackend Load(string path) => Parse(Content.ContentJson.ReadText(path), path);
 
     /// <summary>Reads a script from text; source names it in error messages.</summary>
     public static ScriptedInputBackend Parse(string json, string source = "input script") =>

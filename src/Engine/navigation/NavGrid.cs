@@ -11,6 +11,8 @@ public sealed partial class NavGrid
     internal readonly float[] Heights;
     internal readonly bool[] Walkable;
     internal readonly int[] Regions;
+    /// <summary>Per region, the smallest rectangle of cells holding it.</summary>
+    internal RegionBounds[] RegionBoxes = [];
     /// <summary>Per cell, one bit per allowed step to a neighbour (see MoveDx / MoveDz): walkable, within a step, no corner cut.</summary>
     internal readonly byte[] Moves;
 
@@ -129,3 +131,6 @@ public sealed partial class NavGrid
         return i == from || Passable(from, i) ? Heights[i] : fallback;
     }
 }
+
+/// <summary>Inclusive cell rectangle of one connected region.</summary>
+internal readonly record struct RegionBounds(int X0, int Z0, int X1, int Z1);

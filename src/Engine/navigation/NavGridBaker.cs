@@ -242,6 +242,7 @@ internal static class NavGridBaker
     {
         Array.Fill(g.Regions, -1);
         var queue = new int[g.CellCount];
+        var bounds = new List<RegionBounds>();
         int region = 0;
         for (int seed = 0; seed < g.CellCount; seed++)
         {
@@ -258,8 +259,16 @@ internal static class NavGridBaker
                 Visit(g, i, x, z - 1, region, queue, ref tail);
                 Visit(g, i, x, z + 1, region, queue, ref tail);
             }
+            var b = new RegionBounds(int.MaxValue, int.MaxValue, int.MinValue, int.MinValue);
+            for (int k = 0; k < tail; k++)
+            {
+                int x = queue[k] % g.Width, z = queue[k] / g.Width;
+                b = new RegionBounds(Math.Min(b.X0, x), Math.Min(b.Z0, z), Math.Max(b.X1, x), Math.Max(b.Z1, z));
+            }
+            bounds.Add(b);
             region++;
         }
+        g.RegionBoxes = bounds.ToArray();
     }
 
     private static void Visit(NavGrid g, int from, int x, int z, int region, int[] queue, ref int tail)

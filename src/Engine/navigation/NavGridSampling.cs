@@ -7,7 +7,8 @@ public sealed partial class NavGrid
     /// <summary>
     /// Nearest walkable point to <paramref name="p"/> (3D distance) within <paramref name="maxDistance"/>, optionally
     /// only in one connected region (region &lt; 0: any). Returns its cell, or -1 when there is none in range.
-    /// Searches rings of cells outward, so the cost grows with the distance to the walkable area, not the grid size.
+    /// Searches rings of cells outward, so the cost grows with the distance to the walkable area, not the grid size;
+    /// for one region only the part of each ring inside the region's rectangle is looked at.
     /// A point that is not finite, or a negative or NaN distance, finds nothing.
     /// </summary>
     public int Nearest(Vector3 p, float maxDistance, int region, out Vector3 nearest)
@@ -17,25 +18,30 @@ public sealed partial class NavGrid
         CellOf(p, out int cx, out int cz);
         cx = Math.Clamp(cx, 0, Width - 1);
         cz = Math.Clamp(cz, 0, Depth - 1);
-        int maxRing = Math.Max(Width, Depth);
+        var box = region >= 0 && region < RegionBoxes.Length ? RegionBoxes[region] : new RegionBounds(0, 0, Width - 1, Depth - 1);
+        // Rings nearer than the rectangle hold none of its cells; rings past its far corner hold none either.
+        int firstRing = Math.Max(0, Math.Max(Math.Max(box.X0 - cx, cx - box.X1), Math.Max(box.Z0 - cz, cz - box.Z1)));
+        int lastRing = Math.Max(Math.Max(Math.Abs(cx - box.X0), Math.Abs(cx - box.X1)), Math.Max(Math.Abs(cz - box.Z0), Math.Abs(cz - box.Z1)));
         int best = -1;
         float bestSq = maxDistance * maxDistance;
         if (float.IsPositiveInfinity(maxDistance)) bestSq = float.PositiveInfinity;
-        for (int r = 0; r <= maxRing; r++)
+        for (int r = firstRing; r <= lastRing; r++)
         {
             // Every cell of ring r is at least (r - 1) cells away horizontally from the start cell.
             float bound = (r - 1) * CellSize;
             if (r > 1 && bound * bound > bestSq) break;
             int z0 = cz - r, z1 = cz + r;
-            for (int x = cx - r; x <= cx + r; x++)
+            int xa = Math.Max(cx - r, box.X0), xb = Math.Min(cx + r, box.X1);
+            for (int x = xa; x <= xb; x++)
             {
-                Consider(p, x, z0, region, ref best, ref bestSq, ref nearest);
-                if (r > 0) Consider(p, x, z1, region, ref best, ref bestSq, ref nearest);
+                if (z0 >= box.Z0) Consider(p, x, z0, region, ref best, ref bestSq, ref nearest);
+                if (r > 0 && z1 <= box.Z1) Consider(p, x, z1, region, ref best, ref bestSq, ref nearest);
             }
-            for (int z = z0 + 1; z < z1; z++)
+            int za = Math.Max(z0 + 1, box.Z0), zb = Math.Min(z1 - 1, box.Z1);
+            for (int z = za; z <= zb; z++)
             {
-                Consider(p, cx - r, z, region, ref best, ref bestSq, ref nearest);
-                Consider(p, cx + r, z, region, ref best, ref bestSq, ref nearest);
+                if (cx - r >= box.X0) Consider(p, cx - r, z, region, ref best, ref bestSq, ref nearest);
+                if (cx + r <= box.X1) Consider(p, cx + r, z, region, ref best, ref bestSq, ref nearest);
             }
         }
         return best;

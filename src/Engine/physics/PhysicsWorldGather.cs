@@ -28,18 +28,16 @@ public sealed partial class PhysicsWorld
         for (int x = r.X0; x <= r.X1; x++)
             for (int y = r.Y0; y <= r.Y1; y++)
                 for (int z = r.Z0; z <= r.Z1; z++)
-                    Visit(grid.Bucket(x, y, z), box, s, into);
-        Visit(grid.Oversized, box, s, into);
+                    for (int e = grid.FirstEntry(x, y, z); e >= 0; e = grid.NextEntry(e))
+                        Visit(grid.IdOf(e), box, s, into);
+        var big = grid.Oversized;
+        for (int i = 0; i < big.Count; i++) Visit(big[i], box, s, into);
     }
 
-    private void Visit(IReadOnlyList<int> ids, in Aabb box, int s, List<int> into)
+    private void Visit(int id, in Aabb box, int s, List<int> into)
     {
-        for (int i = 0; i < ids.Count; i++)
-        {
-            int id = ids[i];
-            if (stamps[id] == s) continue;
-            stamps[id] = s;
-            if (live[id] && slots[id]!.CachedBounds.Overlaps(box)) into.Add(id);
-        }
+        if (stamps[id] == s) return;
+        stamps[id] = s;
+        if (live[id] && slots[id]!.CachedBounds.Overlaps(box)) into.Add(id);
     }
 }

@@ -93,7 +93,8 @@ public sealed partial class PhysicsWorld
         float dz = sz == 0 ? float.MaxValue : cs / MathF.Abs(dir.Z);
         for (int i = 0; i < MaxRayCells; i++)
         {
-            TestRay(grid.Bucket(x, y, z), origin, dir, tEnd, 0, layerMask, triggers, s, ref best, ref hit);
+            for (int e = grid.FirstEntry(x, y, z); e >= 0; e = grid.NextEntry(e))
+                TestRay(grid.IdOf(e), origin, dir, tEnd, 0, layerMask, triggers, s, ref best, ref hit);
             float exit = MathF.Min(nx, MathF.Min(ny, nz));
             if (best <= exit || exit > tEnd) break;
             if (nx <= ny && nx <= nz) { x += sx; nx += dx; }
@@ -158,19 +159,20 @@ public sealed partial class PhysicsWorld
 
     private void TestRay(IReadOnlyList<int> ids, Vector3 o, Vector3 dir, float tEnd, float grow, int mask, bool triggers, int s, ref float best, ref RaycastHit hit)
     {
-        for (int i = 0; i < ids.Count; i++)
-        {
-            int id = ids[i];
-            if (stamps[id] == s) continue;
-            stamps[id] = s;
-            if (!live[id]) continue;
-            var c = slots[id]!;
-            if (!Accepts(c, mask, triggers)) continue;
-            // Fresh shape for a field set since the last sync; the grid cells catch up at the next sync.
-            c.Shape = c.BuildShape();
-            if (!RayTests.Cast(c.Shape, o, dir, MathF.Min(tEnd, best), grow, out float t, out var n) || t >= best) continue;
-            best = t;
-            hit = new RaycastHit { Point = o + dir * t - n * grow, Normal = n, Distance = t, Collider = c };
-        }
+        for (int i = 0; i < ids.Count; i++) TestRay(ids[i], o, dir, tEnd, grow, mask, triggers, s, ref best, ref hit);
+    }
+
+    private void TestRay(int id, Vector3 o, Vector3 dir, float tEnd, float grow, int mask, bool triggers, int s, ref float best, ref RaycastHit hit)
+    {
+        if (stamps[id] == s) return;
+        stamps[id] = s;
+        if (!live[id]) return;
+        var c = slots[id]!;
+        if (!Accepts(c, mask, triggers)) return;
+        // Fresh shape for a field set since the last sync; the grid cells catch up at the next sync.
+        c.Shape = c.BuildShape();
+        if (!RayTests.Cast(c.Shape, o, dir, MathF.Min(tEnd, best), grow, out float t, out var n) || t >= best) return;
+        best = t;
+        hit = new RaycastHit { Point = o + dir * t - n * grow, Normal = n, Distance = t, Collider = c };
     }
 }

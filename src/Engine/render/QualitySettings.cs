@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Engine.Content;
 
 namespace Engine.Rendering;
 
@@ -26,7 +27,7 @@ public sealed class QualitySettings : WorldSystem
         string path = Path.Combine(World.ContentRoot, FileName);
         if (File.Exists(path))
         {
-            if (TryLoad(path, out var table, out int loadedDefault, out string? error))
+            if (TryLoad(path, out var table, out int loadedDefault, out var error))
             {
                 levels = table;
                 current = loadedDefault;
@@ -35,7 +36,7 @@ public sealed class QualitySettings : WorldSystem
             }
             else
             {
-                World.Log.Error(error!);
+                World.Log.Error($"{error!.Message}; using the built-in levels");
             }
         }
         names = NamesOf(levels);
@@ -75,35 +76,35 @@ public sealed class QualitySettings : WorldSystem
         CurrentLevel = MathUtil.Clamp(CurrentLevel, 0, levels.Length - 1);
     }
 
-    private static bool TryLoad(string path, out QualityLevel[] result, out int defaultLevel, out string? error)
+    private static bool TryLoad(string path, out QualityLevel[] result, out int defaultLevel, out ContentException? error)
     {
         result = Array.Empty<QualityLevel>();
         defaultLevel = 0;
         error = null;
         try
         {
-            var file = JsonSerializer.Deserialize<QualityFile>(File.ReadAllText(path), JsonOptions);
-            if (file?.Levels == null || file.Levels.Length == 0)
+            QualityFile? file;
+            using (var doc = ContentJson.ReadFile(path))
             {
-                error = $"{path}: no quality levels listed (\"levels\" is missing or empty); using the built-in levels";
-                return false;
+                try { file = doc.Deserialize<QualityFile>(JsonOptions); }
+                catch (JsonException e) { throw new ContentException(path, e.Path ?? "", $"cannot read the quality levels: {e.Message}"); }
             }
+            if (file?.Levels == null || file.Levels.Length == 0)
+                throw new ContentException(path, "levels", "no quality levels listed (\"levels\" is missing or empty)", $"{path}: no quality levels listed (\"levels\" is missing or empty)");
             result = new QualityLevel[file.Levels.Length];
             for (int i = 0; i < result.Length; i++)
             {
                 if (file.Levels[i] == null || string.IsNullOrWhiteSpace(file.Levels[i].Name))
-                {
-                    error = $"{path}: quality level {i} has no name; using the built-in levels";
-                    return false;
-                }
+                    throw new ContentException(path, $"levels[{i}]", "has no name", $"{path}: quality level {i} has no name");
                 result[i] = file.Levels[i].Sanitized();
             }
             defaultLevel = file.Default;
             return true;
         }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
+        catch (ContentException e)
         {
-            error = $"{path}: cannot read the quality levels: {e.Message}; using the built-in levels";
+            error = e;
+            result = Array.Empty<QualityLevel>();
             return false;
         }
     }

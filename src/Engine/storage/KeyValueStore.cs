@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text;
 using System.Text.Json;
+using Engine.Content;
 
 namespace Engine.Storage;
 
@@ -9,6 +10,9 @@ public sealed class KeyValueStore : WorldSystem
 {
     /// <summary>File name of the store inside World.DataDirectory.</summary>
     public const string FileName = "store.json";
+
+    /// <summary>Largest store file read or written; a few hundred entries take a few kilobytes, so anything near this is not ours.</summary>
+    public const int MaxFileBytes = 1 << 20;
 
     private enum Kind { Int, Float, String }
 
@@ -29,6 +33,9 @@ public sealed class KeyValueStore : WorldSystem
 
     /// <summary>Full path of the store file.</summary>
     public string FilePath => Path.Combine(World.DataDirectory, FileName);
+
+    /// <summary>Why saving is switched off for this run (a file that could not be read nor moved aside), or null.</summary>
+    public string? WritingBlocked { get; private set; }
 
     /// <summary>Replaces the final rename of a save; tests use it to simulate a crash mid-save.</summary>
     internal Action<string, string> ReplaceFile { get; set; } = (from, to) => File.Move(from, to, overwrite: true);
@@ -65,7 +72,16 @@ public sealed class KeyValueStore : WorldSystem
         }
         Set(key, new Entry(Kind.Float, 0, value, null));
     }
-    public void SetString(string key, string value) => Set(key, new Entry(Kind.String, 0, 0, value ?? ""));
+    /// <summary>Stores a text; one that is not whole UTF-16 (a lone surrogate) cannot be written, so it is reported and the old value stays.</summary>
+    public void SetString(string key, string value)
+    {
+        if (!IsWholeText(value ?? ""))
+        {
+            World.Log.Error($"The saved value '{key}' cannot be set: the text holds a lone surrogate and cannot be saved; it keeps its old value");
+            return;
+        }
+        Set(key, new Entry(Kind.String, 0, 0, value ?? ""));
+    }
 
     public void DeleteKey(string key)
     {
@@ -88,30 +104,71 @@ public sealed class KeyValueStore : WorldSystem
             yield return new(k, e.Kind switch { Kind.Int => e.Int, Kind.Float => e.Float, _ => (object)e.Text! });
     }
 
-    /// <summary>Writes the store to disk: temporary file, flush, rename over the old file. Failure is logged; the old file stays.</summary>
+    /// <summary>
+    /// Writes the store to disk: temporary file, flush, rename over the old file, flush the folder. Any failure is an error
+    /// in the log (never an exception); the old file stays whole and no temporary file is left behind.
+    /// </summary>
     public bool Save()
     {
         EnsureLoaded();
         string path = FilePath;
+        if (WritingBlocked != null)
+        {
+            World.Log.Error($"Could not save the store to {path}: {WritingBlocked}");
+            return false;
+        }
+        byte[] bytes;
+        try { bytes = Serialize(); }
+        catch (Exception e) when (e is ArgumentException or InvalidOperationException)
+        {
+            World.Log.Error($"Could not save the store to {path}: a value cannot be written ({e.Message})");
+            return false;
+        }
+        if (bytes.Length > MaxFileBytes)
+        {
+            World.Log.Error($"Could not save the store to {path}: it would be {bytes.Length} bytes, more than the {MaxFileBytes} a store may hold");
+            return false;
+        }
         string tmp = path + ".tmp";
         try
         {
             Directory.CreateDirectory(World.DataDirectory);
-            using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
+            // A leftover temporary file, or a link planted in its place, is removed and never written through.
+            File.Delete(tmp);
+            using (var fs = new FileStream(tmp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
             {
-                var bytes = Serialize();
                 fs.Write(bytes, 0, bytes.Length);
                 fs.Flush(flushToDisk: true);
             }
             ReplaceFile(tmp, path);
+            if (!FolderSync.Flush(World.DataDirectory))
+                World.Log.Warning($"The store was saved to {path}, but its folder could not be flushed to disk");
             dirty = false;
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             World.Log.Error($"Could not save the store to {path}: {e.Message}");
+            DeleteQuietly(tmp);
             return false;
         }
+    }
+
+    private static bool IsWholeText(string s)
+    {
+        for (int i = 0; i < s.Length; i++)
+        {
+            if (!char.IsSurrogate(s[i])) continue;
+            if (char.IsHighSurrogate(s[i]) && i + 1 < s.Length && char.IsLowSurrogate(s[i + 1])) i++;
+            else return false;
+        }
+        return true;
+    }
+
+    private static void DeleteQuietly(string file)
+    {
+        try { File.Delete(file); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     }
 
     /// <summary>Saves only when something changed since the last save or load.</summary>
@@ -124,6 +181,11 @@ public sealed class KeyValueStore : WorldSystem
 
     private void Set(string key, Entry entry)
     {
+        if (!IsWholeText(key))
+        {
+            World.Log.Error("A saved key holds a lone surrogate and cannot be saved; the value is not stored");
+            return;
+        }
         EnsureLoaded();
         if (entries.TryGetValue(key, out var old) && old == entry) return;
         entries[key] = entry;
@@ -139,15 +201,17 @@ public sealed class KeyValueStore : WorldSystem
         string? problem = null;
         try
         {
-            Parse(File.ReadAllBytes(path));
+            // The whole file is read into a table of its own; only a file that reads completely replaces the values.
+            var table = Parse(ReadBytes(path));
+            foreach (var (k, v) in table) entries[k] = v;
+            return;
         }
+        catch (ContentException e) { problem = e.Place.Length > 0 ? $"{e.Place}: {e.Detail}" : e.Detail; }
         catch (JsonException e) { problem = $"not valid JSON ({e.Message})"; }
         catch (FormatException e) { problem = e.Message; }
         catch (IOException e) { problem = e.Message; }
         catch (UnauthorizedAccessException e) { problem = e.Message; }
-        if (problem == null) return;
 
-        entries.Clear();
         string aside = path + ".corrupt-" + DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
         try
         {
@@ -157,34 +221,58 @@ public sealed class KeyValueStore : WorldSystem
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             World.Log.Error($"The saved store {path} cannot be read: {problem}. It could not be moved aside ({e.Message}); it is left in place and will not be overwritten this run.");
-            ReplaceFile = (_, _) => throw new IOException($"{path} is unreadable and kept untouched");
+            WritingBlocked = $"{path} is unreadable and kept untouched";
         }
     }
 
-    private void Parse(byte[] bytes)
+    private static byte[] ReadBytes(string path)
     {
-        using var doc = JsonDocument.Parse(bytes);
-        var root = doc.RootElement;
-        if (root.ValueKind != JsonValueKind.Object) throw new FormatException("the top level is not an object");
-        ReadSection(root, "ints", Kind.Int);
-        ReadSection(root, "floats", Kind.Float);
-        ReadSection(root, "strings", Kind.String);
+        using var fs = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+        if (fs.Length > MaxFileBytes) throw new FormatException($"the file is {fs.Length} bytes, more than the {MaxFileBytes} a store may hold");
+        var bytes = new byte[fs.Length];
+        fs.ReadExactly(bytes);
+        return bytes;
     }
 
-    private void ReadSection(JsonElement root, string name, Kind kind)
+    private static Dictionary<string, Entry> Parse(byte[] bytes)
     {
-        if (!root.TryGetProperty(name, out var section)) return;
+        // Strict UTF-8 and whole texts: a bad byte or a lone surrogate anywhere refuses the file instead of cutting it short.
+        string text = ContentJson.DecodeUtf8(bytes, FileName);
+        using var doc = JsonDocument.Parse(text);
+        ContentJson.CheckTexts(doc.RootElement, FileName);
+        var root = doc.RootElement;
+        if (root.ValueKind != JsonValueKind.Object) throw new FormatException("the top level is not an object");
+        var table = new Dictionary<string, Entry>(StringComparer.Ordinal);
+        var sections = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var p in root.EnumerateObject())
+        {
+            if (!sections.Add(p.Name)) throw new FormatException($"\"{p.Name}\" is given twice");
+            switch (p.Name)
+            {
+                case "ints": ReadSection(p.Value, p.Name, Kind.Int, table); break;
+                case "floats": ReadSection(p.Value, p.Name, Kind.Float, table); break;
+                case "strings": ReadSection(p.Value, p.Name, Kind.String, table); break;
+            }
+        }
+        return table;
+    }
+
+    private static void ReadSection(JsonElement section, string name, Kind kind, Dictionary<string, Entry> table)
+    {
         if (section.ValueKind != JsonValueKind.Object) throw new FormatException($"\"{name}\" is not an object");
         foreach (var p in section.EnumerateObject())
         {
             var v = p.Value;
-            entries[p.Name] = kind switch
+            var entry = kind switch
             {
                 Kind.Int when v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out int i) => new Entry(Kind.Int, i, 0, null),
-                Kind.Float when v.ValueKind == JsonValueKind.Number => new Entry(Kind.Float, 0, v.GetSingle(), null),
+                Kind.Float when v.ValueKind == JsonValueKind.Number && v.TryGetDouble(out double d) && float.IsFinite((float)d)
+                    => new Entry(Kind.Float, 0, (float)d, null),
                 Kind.String when v.ValueKind == JsonValueKind.String => new Entry(Kind.String, 0, 0, v.GetString()),
-                _ => throw new FormatException($"the value of \"{p.Name}\" in \"{name}\" is not a {kind.ToString().ToLowerInvariant()}"),
+                _ => throw new FormatException($"the value of \"{p.Name}\" in \"{name}\" is not a {(kind == Kind.Float ? "finite float" : kind.ToString().ToLowerInvariant())}"),
             };
+            // One key saved twice means the file was not written by us; taking either copy could lose the real one.
+            if (!table.TryAdd(p.Name, entry)) throw new FormatException($"the key \"{p.Name}\" is given twice");
         }
     }
 

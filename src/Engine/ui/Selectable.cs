@@ -6,9 +6,13 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
     private RectTransform? rect;
     private Graphic? targetGraphic;
     private int pressCount;
+    private UiSystem? ui;
 
     /// <summary>A control that is not interactable ignores the pointer and is drawn with the disabled colour.</summary>
     public bool Interactable { get; set; } = true;
+
+    /// <summary>Whether Tab and the arrow keys stop on this control (the on-screen play controls opt out).</summary>
+    public bool Navigable { get; set; } = true;
 
     public Color NormalColor { get; set; } = Color.White;
     public Color PressedColor { get; set; } = new(0.78f, 0.78f, 0.78f);
@@ -28,6 +32,14 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
 
     /// <summary>True while at least one pointer that went down on the control is held.</summary>
     public bool IsPressed => pressCount > 0;
+
+    /// <summary>True while the mouse is over the control (a press would reach it).</summary>
+    public bool IsHovered => Ui.Hovered == this;
+
+    /// <summary>True while the control has the keyboard focus.</summary>
+    public bool IsFocused => Ui.Focused == this;
+
+    private UiSystem Ui => ui ??= World.Service<UiSystem>();
 
     /// <summary>The state colour: disabled, pressed or normal.</summary>
     public Color CurrentTint => !Interactable ? DisabledColor : IsPressed ? PressedColor : NormalColor;

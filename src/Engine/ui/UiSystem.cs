@@ -16,18 +16,36 @@ public sealed class UiSystem : WorldSystem
     private readonly List<(int Id, PointerPhase Phase, Vector2 Position)> pending = new(16);
     private readonly List<(int Id, PointerPhase Phase, Vector2 Position)> processing = new(16);
     private readonly InputSystem input;
+    private readonly UiNavigation navigation;
     private int refreshedFrame = -1;
 
-    public UiSystem(World world, InputSystem input) : base(world) => this.input = input;
+    public UiSystem(World world, InputSystem input) : base(world)
+    {
+        this.input = input;
+        navigation = new UiNavigation(world, input);
+    }
 
     /// <summary>Routes the pointers that input polled this frame.</summary>
     public override IReadOnlyList<Type> RunsAfter => [typeof(InputSystem)];
 
     /// <summary>Pointers come from the input system each frame; it asks back whether a point is on the UI.</summary>
-    public override void Initialise() => input.PointerOverUi = IsOverUi;
+    public override void Initialise()
+    {
+        input.PointerOverUi = IsOverUi;
+        input.PointerOnTouchArea = IsOnTouchArea;
+    }
 
     /// <summary>The dropdown whose list is open; it takes the next press anywhere.</summary>
     public Dropdown? OpenDropdown { get; internal set; }
+
+    /// <summary>The control under the mouse (the one a press would reach), or null; touches never hover.</summary>
+    public Selectable? Hovered { get; private set; }
+
+    /// <summary>The control that has the keyboard focus (Tab, the arrow keys), or null.</summary>
+    public Selectable? Focused => navigation.Focused;
+
+    /// <summary>Gives a control the keyboard focus; null, or a control that cannot take it, clears the focus.</summary>
+    public void Focus(Selectable? control) => navigation.Focus(control);
 
     /// <summary>Drawn UI elements (graphics and controls) of every active canvas in drawing order, as of the last Refresh.</summary>
     public IReadOnlyList<Component> Elements => elements;
@@ -43,6 +61,27 @@ public sealed class UiSystem : WorldSystem
     internal void Unregister(Canvas canvas) => canvases.Remove(canvas);
 
     public override void EarlyUpdate()
+    {
+        RouteEvents();
+        RefreshOncePerFrame();
+        UpdateHover();
+        navigation.Update(elements);
+    }
+
+    private void UpdateHover()
+    {
+        // A locked cursor has no meaningful position, so it hovers nothing.
+        var hit = input.CursorLocked ? null : HitTest(input.MousePosition, mouse: true);
+        Hovered = null;
+        for (var t = hit?.Transform; t != null && Hovered == null; t = t.Parent)
+        {
+            var comps = t.GameObject.Components;
+            for (int i = 0; i < comps.Count; i++)
+                if (comps[i] is Selectable { IsActiveAndEnabled: true } s) { Hovered = s; break; }
+        }
+    }
+
+    private void RouteEvents()
     {
         var events = input.PointerEvents;
         if (pending.Count == 0 && events.Count == 0) return;
@@ -70,6 +109,8 @@ public sealed class UiSystem : WorldSystem
             pointers[i].Down = down;
         }
         OpenDropdown = null;
+        Hovered = null;
+        navigation.Clear();
     }
 
     /// <summary>True when the mouse pressed at the screen point would reach a UI element.</summary>
@@ -78,6 +119,14 @@ public sealed class UiSystem : WorldSystem
         if (OpenDropdown != null) return true;
         RefreshOncePerFrame();
         return HitTest(screenPoint, mouse: true) != null;
+    }
+
+    /// <summary>True when a touch at the screen point would reach a touch-only area (a graphic that ignores the mouse) and the mouse would reach nothing.</summary>
+    public bool IsOnTouchArea(Vector2 screenPoint)
+    {
+        if (OpenDropdown != null) return false;
+        RefreshOncePerFrame();
+        return HitTest(screenPoint, mouse: true) == null && HitTest(screenPoint) != null;
     }
 
     /// <summary>Rebuilds the drawing order from the live canvases (sorted by SortOrder, then by age).</summary>
@@ -128,6 +177,8 @@ public sealed class UiSystem : WorldSystem
         switch (phase)
         {
             case PointerPhase.Down:
+                // Pointing again hands the controls back to the pointer: the keyboard focus goes.
+                navigation.Clear();
                 if (p.Down) Release(p, p.LastPosition);
                 Press(p, position);
                 break;

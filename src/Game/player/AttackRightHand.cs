@@ -11,7 +11,8 @@ namespace Game.Player;
 public sealed class AttackRightHand : Component
 {
     public GameObject PlayerVeskar = null!;
-    public Animator attack_amim = null!;
+    /// <summary>Found on the player at start; the scene leaves it unset.</summary>
+    public Animator? attack_amim;
     public Collider ChainsawRight = null!;
     public Collider ChainsawLeft = null!;
     public Coroutine? TimeDelayy;
@@ -34,7 +35,7 @@ public sealed class AttackRightHand : Component
         attackAudioSource.PlayOneShot(EnemyClip);
         ChainsawRight.Enabled = true;
         ChainsawLeft.Enabled = true;
-        attack_amim.SetTrigger(attackTrigger);
+        attack_amim!.SetTrigger(attackTrigger);
     }
 
     public void ExitAttack() => StartCoroutine(DisableWeaponCollidersAfterDelay());

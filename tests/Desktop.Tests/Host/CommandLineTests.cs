@@ -25,6 +25,8 @@ public class CommandLineTests
     [InlineData("--seed wants a whole number, got '1.5'", "--seed", "1.5")]
     [InlineData("--scene needs a value", "--scene", "--headless")]
     [InlineData("unknown argument: level", "level")]
+    [InlineData("--data-dir needs a folder, got an empty text", "--data-dir", "")]
+    [InlineData("--content needs a folder, got an empty text", "--content", " ")]
     public void BadArgumentsAreRefusedWithAReason(string expected, params string[] args)
     {
         Assert.False(CommandLine.TryParse(args, out _, out var error));

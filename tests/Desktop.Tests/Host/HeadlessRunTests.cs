@@ -74,13 +74,13 @@ public sealed class HeadlessRunTests : IDisposable
     [Fact]
     public void ClickingQuitEndsTheRunEarly()
     {
-        // The quit button sits 150 layout units below the centre; the canvas scales 1920x1080 to 1280x720.
+        // The quit button sits 340 layout units below the centre; the canvas scales 1920x1080 to 1280x720.
         Directory.CreateDirectory(dir);
         string script = Path.Combine(dir, "input.json");
         File.WriteAllText(script, """
             { "frames": {
-                "5": { "pointer": [ { "id": 0, "phase": "down", "pos": [640, 460] } ] },
-                "7": { "pointer": [ { "id": 0, "phase": "up", "pos": [640, 460] } ] } } }
+                "5": { "pointer": [ { "id": 0, "phase": "down", "pos": [640, 587] } ] },
+                "7": { "pointer": [ { "id": 0, "phase": "up", "pos": [640, 587] } ] } } }
             """);
         Assert.Equal(0, HeadlessRunner.Run(Options(100, input: script)));
         Assert.InRange(Dump().GetProperty("frame").GetInt32(), 7, 8);
@@ -119,6 +119,59 @@ public sealed class HeadlessRunTests : IDisposable
         Assert.Equal(1, rc);
         Assert.Contains(Path.Combine(content, "texts.json"), stderr.ToString());
         Assert.False(File.Exists(Path.Combine(dir, "dump.json")));
+    }
+
+    // The data folder and log file are texts of the content; each must stay a plain name inside its folder.
+    [Theory]
+    [InlineData("dataFolder", "../escaped")]
+    [InlineData("dataFolder", "..")]
+    [InlineData("dataFolder", "")]
+    [InlineData("dataFolder", "/tmp/absolute-data")]
+    [InlineData("logFile", "../escaped.log")]
+    [InlineData("logFile", "")]
+    [InlineData("logFile", "/tmp/absolute.log")]
+    [InlineData("logFile", "store.json")]
+    [InlineData("logFile", "store.json.tmp")]
+    public void ContentNamesForTheDataFolderAndLogCannotLeaveTheirFolder(string role, string value)
+    {
+        string content = Path.Combine(dir, "content");
+        Directory.CreateDirectory(content);
+        var texts = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(Path.Combine(TestContent.Root(), "texts.json")),
+            documentOptions: new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true })!;
+        texts["game"]![role] = value;
+        File.WriteAllText(Path.Combine(content, "texts.json"), texts.ToJsonString());
+        var options = Options(5) with { ContentDir = content, DumpFile = null, DataDir = null };
+
+        var (rc, stderr) = RunCapturingErrors(options);
+
+        Assert.Equal(1, rc);
+        Assert.Contains(Path.Combine(content, "texts.json"), stderr);
+        Assert.Contains("game." + role, stderr);
+        Assert.False(File.Exists(Path.Combine(dir, "escaped.log")));
+        Assert.False(Directory.Exists(Path.Combine(dir, "escaped")));
+        Assert.False(File.Exists("/tmp/absolute.log"));
+        Assert.False(Directory.Exists("/tmp/absolute-data"));
+    }
+
+    [Fact]
+    public void ARunThatLoggedErrorsExitsNonZeroAndSaysHowMany()
+    {
+        // A store that cannot be read is reported (one error) and the run goes on; the exit code tells the script.
+        Directory.CreateDirectory(Path.Combine(dir, "data"));
+        File.WriteAllText(Path.Combine(dir, "data", Engine.Storage.KeyValueStore.FileName), "{ broken");
+        var (rc, stderr) = RunCapturingErrors(Options(5));
+        Assert.Equal(1, rc);
+        Assert.Contains("the run logged 1 error line", stderr);
+        Assert.True(File.Exists(Path.Combine(dir, "dump.json")));
+    }
+
+    private static (int Rc, string Stderr) RunCapturingErrors(RunOptions options)
+    {
+        var stderr = new StringWriter();
+        var saved = Console.Error;
+        Console.SetError(stderr);
+        try { return (HeadlessRunner.Run(options), stderr.ToString()); }
+        finally { Console.SetError(saved); }
     }
 
     [Fact]

@@ -14,7 +14,7 @@ public class RaylibAudioBackendTests
         var w = new World { ContentRoot = TestContent.Root() };
         w.Log.EchoToConsole = false;
         var clip = AudioClip.Load(w, "click", out var error);
-        Assert.True(clip != null, error);
+        Assert.True(clip != null, error?.Message);
 
         string notice = w.Service<TextTable>().Get(RaylibAudioBackend.NoDeviceRole);
         using var backend = new RaylibAudioBackend(w);

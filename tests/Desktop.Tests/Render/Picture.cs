@@ -59,6 +59,13 @@ public sealed class Picture(byte[] rgba, int width, int height)
         return n;
     }
 
+    /// <summary>Writes the picture to the folder named by RENDER_TEST_OUTPUT, when that is set.</summary>
+    public void SaveForInspection(string name)
+    {
+        var dir = Environment.GetEnvironmentVariable("RENDER_TEST_OUTPUT");
+        if (!string.IsNullOrEmpty(dir)) Save(Path.Combine(dir, name + ".ppm"));
+    }
+
     public void Save(string path)
     {
         // Plain PPM: readable anywhere, no encoder needed.

@@ -10,7 +10,7 @@ public class SceneRendererTests(RenderWindow window)
     {
         var scene = new DemoScene();
         var picture = window.Frame(scene.World);
-        SaveForInspection(picture, "demo");
+        picture.SaveForInspection("demo");
         Assert.True(picture.DistinctColours() > 50, $"only {picture.DistinctColours()} colours");
         Assert.InRange(picture.MeanLuma(), 20, 235);
     }
@@ -25,7 +25,7 @@ public class SceneRendererTests(RenderWindow window)
         var hard = window.Frame(scene.World);
         scene.Sun.Shadows = LightShadows.Soft;
         var soft = window.Frame(scene.World);
-        SaveForInspection(soft, "soft-shadows");
+        soft.SaveForInspection("soft-shadows");
 
         Assert.True(hard.PixelsDifferentFrom(none) > 500, "hard shadows change the picture");
         Assert.True(hard.MeanLuma() < none.MeanLuma());
@@ -39,7 +39,7 @@ public class SceneRendererTests(RenderWindow window)
         var plain = window.Frame(scene.World);
         scene.Bloom.Enabled = true;
         var bloom = window.Frame(scene.World);
-        SaveForInspection(bloom, "bloom");
+        bloom.SaveForInspection("bloom");
         Assert.True(bloom.PixelsDifferentFrom(plain) > 500);
         Assert.True(bloom.MeanLuma() > plain.MeanLuma());
     }
@@ -123,13 +123,7 @@ public class SceneRendererTests(RenderWindow window)
         var low = window.Frame(scene.World);
         quality.SetQualityLevel(1);
         var high = window.Frame(scene.World);
-        SaveForInspection(low, "low-quality");
+        low.SaveForInspection("low-quality");
         Assert.True(low.PixelsDifferentFrom(high) > 500);
-    }
-
-    private static void SaveForInspection(Picture p, string name)
-    {
-        var dir = Environment.GetEnvironmentVariable("RENDER_TEST_OUTPUT");
-        if (!string.IsNullOrEmpty(dir)) p.Save(Path.Combine(dir, name + ".ppm"));
     }
 }

@@ -57,11 +57,45 @@ public class UiPainterTests
         Assert.Equal((0, 0, 255), picture(170, 60));
         Assert.Equal(Rgb(slider.FillColor), picture(100, 110));
         Assert.NotEqual(Rgb(slider.FillColor), picture(190, 110)); // past three quarters: the track
-        Assert.Equal(Rgb(button.PressedColor), picture(300, 120)); // held: pressed tint
+        var held = picture(300, 120); // held: the pressed tint under the dark veil
+        Assert.InRange(held.Item1, Rgb(button.PressedColor).Item1 * 0.6 - 2, Rgb(button.PressedColor).Item1 * 0.6 + 2);
         Assert.Equal(Rgb(quality.HighlightColor), picture(40, 235)); // open list below: the chosen entry highlighted
         Assert.Equal(Rgb(quality.ListColor), picture(140, 275));
         Assert.True(CountNot(picture, 250, 200, 140, 60, Bg) > 50, "the label drew some letters");
         Assert.Equal(0, allocated);
+    }
+
+    /// <summary>Hover lightens, a press darkens and the keyboard focus rings a button clearly, whatever its fill colour.</summary>
+    [DisplayFact]
+    public void AButtonShowsHoverPressAndFocusClearly()
+    {
+        var w = new World { ScreenWidth = W, ScreenHeight = H };
+        var canvas = w.CreateObject("canvas").AddComponent<Canvas>();
+        canvas.ScaleMode = CanvasScaleMode.ConstantPixelSize;
+        var buttons = new Button[4];
+        for (int i = 0; i < 4; i++)
+        {
+            var image = Add<Image>(w, canvas, 20 + i * 95, 100, 80, 50);
+            image.Color = new Engine.Color(0.25f, 0.3f, 0.4f);
+            buttons[i] = image.GameObject.AddComponent<Button>();
+        }
+        var keys = new ScriptedInputBackend();
+        w.Service<InputSystem>().Backend = keys;
+        keys.At(1).Mouse = new Vector2(150, 125);  // over the second
+        w.Step(1 / 60f);
+        w.Service<UiSystem>().InjectPointer(3, PointerPhase.Down, new Vector2(250, 125)); // a finger holds the third
+        w.Step(1 / 60f);
+        w.Service<UiSystem>().Focus(buttons[3]);
+
+        var picture = Render(w, out _);
+        double Luma(int x, int y) { var (r, g, b) = picture(x, y); return 0.299 * r + 0.587 * g + 0.114 * b; }
+        double normal = Luma(60, 125);
+        Assert.True(Luma(155, 125) > normal + 30, $"hovered {Luma(155, 125):0} against {normal:0}");
+        Assert.True(Luma(250, 125) < normal - 25, $"pressed {Luma(250, 125):0} against {normal:0}");
+        Assert.Equal(normal, Luma(345, 125), 0);
+        var ring = picture(345, 98);
+        Assert.True(ring.Item1 > 200 && ring.Item2 > 160 && ring.Item3 < 100, $"focus ring {ring}");
+        Assert.Equal(Bg, picture(60, 98));
     }
 
     private static (int, int, int) Bg => (Background.R, Background.G, Background.B);

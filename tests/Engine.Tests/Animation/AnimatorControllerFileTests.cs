@@ -1,4 +1,5 @@
 using Engine.Animation;
+using Engine.Content;
 
 namespace Engine.Tests.Animation;
 
@@ -36,7 +37,7 @@ public class AnimatorControllerFileTests
     [InlineData("{ \"layers\": [ { \"name\": \"Base\", \"states\": [ { \"name\": \"Idle\" } ], \"machines\": [ { \"name\": \"M\", \"entry\": \"Idle\", \"states\": [ { \"name\": \"A\" } ] } ] } ] }", "machine 'M': 'entry' 'Idle' is not inside the machine")]
     public void BadFileIsReportedWithItsPlace(string json, string expected)
     {
-        var e = Assert.Throws<AnimatorControllerException>(() => AnimatorController.FromJson("Bad", json, "animators/Bad.json", TestTypes()));
+        var e = Assert.Throws<ContentException>(() => AnimatorController.FromJson("Bad", json, "animators/Bad.json", TestTypes()));
         Assert.StartsWith("animators/Bad.json: ", e.Message);
         Assert.Contains(expected, e.Message);
     }
@@ -58,11 +59,11 @@ public class AnimatorControllerFileTests
             Assert.Equal(["Go"], first!.Parameters.Select(p => p.Name));
 
             Assert.Null(AnimatorController.Load(world, "Missing", out error));
-            Assert.Contains(Path.Combine(root, "animators", "Missing.json"), error);
+            Assert.Contains(Path.Combine(root, "animators", "Missing.json"), error!.Message);
             Assert.Null(AnimatorController.Load(world, "Broken", out error));
-            Assert.Contains("Broken.json: 'layers' must be a list", error);
+            Assert.Contains("Broken.json: 'layers' must be a list", error!.Message);
             Assert.Null(AnimatorController.Load(world, "../Hero", out error));
-            Assert.Contains("not a valid animator controller name", error);
+            Assert.Contains("not a valid animator controller name", error!.Message);
         }
         finally
         {

@@ -74,8 +74,8 @@ public class ControllerOverlayTests
         try
         {
             Assert.Null(AnimatorController.Load(world, "Bad", out var error));
-            Assert.Contains(expected, error);
-            Assert.Contains("animators", error);
+            Assert.Contains(expected, error!.Message);
+            Assert.Contains("animators", error.Message);
         }
         finally { Directory.Delete(root, recursive: true); }
     }

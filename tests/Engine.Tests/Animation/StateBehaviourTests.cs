@@ -1,4 +1,5 @@
 using Engine.Animation;
+using Engine.Content;
 
 namespace Engine.Tests.Animation;
 
@@ -188,7 +189,7 @@ public class StateBehaviourTests
     public void ASceneObjectFieldThatIsNotANameFailsTheRead(string field, string where)
     {
         string json = Controller($$"""{ "type": "AnimTestRoute", "fields": { {{field}} } }""");
-        var e = Assert.Throws<AnimatorControllerException>(() => AnimatorController.FromJson("Bad", json, "animators/Bad.json", new AnimatorTestKit(Controller()).World.Types));
+        var e = Assert.Throws<ContentException>(() => AnimatorController.FromJson("Bad", json, "animators/Bad.json", new AnimatorTestKit(Controller()).World.Types));
         Assert.Contains(where, e.Message);
         Assert.Contains("name of a scene object", e.Message);
     }

@@ -34,8 +34,8 @@ public class AudioClipTests
     {
         var w = new World { ContentRoot = WavBytes.ContentWith((name, bytes)) };
         Assert.Null(AudioClip.Load(w, name, out var error));
-        Assert.Contains(Path.Combine(w.ContentRoot, "sounds", name + ".wav"), error);
-        Assert.Contains(fragment, error);
+        Assert.Contains(Path.Combine(w.ContentRoot, "sounds", name + ".wav"), error!.Message);
+        Assert.Contains(fragment, error.Message);
     }
 
     [Theory]
@@ -47,8 +47,8 @@ public class AudioClipTests
     {
         var w = new World { ContentRoot = WavBytes.ContentWith() };
         Assert.Null(AudioClip.Load(w, name, out var error));
-        Assert.Contains(fragment, error);
-        if (name == "missing") Assert.Contains(Path.Combine(w.ContentRoot, "sounds", "missing.wav"), error);
+        Assert.Contains(fragment, error!.Message);
+        if (name == "missing") Assert.Contains(Path.Combine(w.ContentRoot, "sounds", "missing.wav"), error.Message);
     }
 
     [Fact]
@@ -62,7 +62,7 @@ public class AudioClipTests
         foreach (var n in names)
         {
             var clip = AudioClip.Load(w, n, out var error);
-            Assert.True(clip != null, error);
+            Assert.True(clip != null, error?.Message);
             Assert.Equal((1, 22050, 16), (clip.Channels, clip.SampleRate, clip.Format.BitsPerSample));
             Assert.InRange(clip.Length, 0.02f, n == "music" ? 10f : 2f);
         }

@@ -47,12 +47,14 @@ public class BadSceneTests
             .Template("Loop", """{ "objects": [ { "id": "r", "children": [ { "template": "Loop", "id": "x" } ] } ] }""").Template("Outward", Outward);
         var w = dir.NewWorld();
         var scenes = w.Service<SceneManager>();
-        Assert.True(scenes.LoadScene("First"), scenes.LastError);
+        var loaded = scenes.LoadScene("First");
+        Assert.True(loaded.Ok, loaded.Error);
         var keep = w.Find("keep")!;
 
-        Assert.False(scenes.LoadScene("Bad"));
+        var bad = scenes.LoadScene("Bad");
+        Assert.False(bad.Ok);
 
-        string error = scenes.LastError!;
+        string error = bad.Error!;
         Assert.Contains(Path.Combine(dir.Root, "scenes", "Bad.json"), error);
         Assert.Contains(objectPart, error);
         Assert.Contains(fieldPart, error);
@@ -71,11 +73,13 @@ public class BadSceneTests
             """);
         var w = dir.NewWorld();
         var scenes = w.Service<SceneManager>();
-        Assert.False(scenes.LoadScene("Bad"));
-        Assert.Contains("3 faults", scenes.LastError);
-        Assert.Contains("Lava", scenes.LastError);
-        Assert.Contains("SceneProbe.Count", scenes.LastError);
-        Assert.Contains("SceneProbe.Speed", scenes.LastError);
+        var bad = scenes.LoadScene("Bad");
+        Assert.False(bad.Ok);
+        Assert.Contains("3 faults", bad.Error);
+        Assert.Contains("Lava", bad.Error);
+        Assert.Contains("SceneProbe.Count", bad.Error);
+        Assert.Contains("SceneProbe.Speed", bad.Error);
+        Assert.Equal(3, bad.Fault!.Faults.Count);
         Assert.Empty(w.Objects);
     }
 
@@ -88,9 +92,11 @@ public class BadSceneTests
         using var dir = new ContentDir().Scene("First", First);
         var w = dir.NewWorld();
         var scenes = w.Service<SceneManager>();
-        Assert.False(scenes.LoadScene(name));
-        Assert.Contains(expected, scenes.LastError);
-        Assert.False(scenes.LoadScene(7));
-        Assert.Contains("build index 7", scenes.LastError);
+        var byName = scenes.LoadScene(name);
+        Assert.False(byName.Ok);
+        Assert.Contains(expected, byName.Error);
+        var byIndex = scenes.LoadScene(7);
+        Assert.False(byIndex.Ok);
+        Assert.Contains("build index 7", byIndex.Error);
     }
 }

@@ -35,7 +35,8 @@ public class SceneLoadTests
         using var dir = new ContentDir().Scene("First", Good);
         var w = dir.NewWorld();
         var scenes = w.Service<SceneManager>();
-        Assert.True(scenes.LoadScene("First"), scenes.LastError);
+        var loaded = scenes.LoadScene("First");
+        Assert.True(loaded.Ok, loaded.Error);
 
         var hero = w.Find("Hero")!;
         var box = w.Find("box")!;
@@ -92,7 +93,8 @@ public class SceneLoadTests
         using var dir = new ContentDir().Template("Enemy", enemy).Scene("First", scene);
         var w = dir.NewWorld();
         var scenes = w.Service<SceneManager>();
-        Assert.True(scenes.LoadScene("First"), scenes.LastError);
+        var loaded = scenes.LoadScene("First");
+        Assert.True(loaded.Ok, loaded.Error);
 
         var e1 = w.Find("Enemy")!.GetComponent<SceneProbe>()!;
         var e2 = w.Find("Boss")!.GetComponent<SceneProbe>()!;
@@ -128,7 +130,8 @@ public class SceneLoadTests
         using var dir = new ContentDir().Template("Enemy", enemy).Template("Squad", squad).Scene("First", scene);
         var w = dir.NewWorld();
         var scenes = w.Service<SceneManager>();
-        Assert.True(scenes.LoadScene("First"), scenes.LastError);
+        var loaded = scenes.LoadScene("First");
+        Assert.True(loaded.Ok, loaded.Error);
         var leader = w.Find("Leader")!;
         var follower = w.Find("Follower")!;
         Assert.Equal(("s1/a", "s1/b"), (leader.SceneId, follower.SceneId));
@@ -161,6 +164,6 @@ public class SceneLoadTests
         Assert.Equal(new Vector3(1, 0, 1), a.Transform.Position);
         Assert.Equal(new Vector3(3, 2, 3), b.GetComponent<SceneProbe>()!.Target!.Transform.Position);
         Assert.NotSame(a.GetComponent<SceneProbe>()!.Target, b.GetComponent<SceneProbe>()!.Target);
-        Assert.Throws<SceneLoadException>(() => scenes.InstantiateTemplate("Missing", Vector3.Zero, Quaternion.Identity));
+        Assert.Throws<ContentException>(() => scenes.InstantiateTemplate("Missing", Vector3.Zero, Quaternion.Identity));
     }
 }

@@ -13,7 +13,8 @@ public class SceneSwitchTests
         var dir = new ContentDir().Scene("First", First).Scene("Second", Second);
         var w = dir.NewWorld();
         var scenes = w.Service<SceneManager>();
-        Assert.True(scenes.LoadScene("First"), scenes.LastError);
+        var loaded = scenes.LoadScene("First");
+        Assert.True(loaded.Ok, loaded.Error);
         return (dir, w, scenes);
     }
 
@@ -83,7 +84,7 @@ public class SceneSwitchTests
         using var dir = new ContentDir().Scene("First", First).Scene("Second", Second).Scene("Bad", """{ "objects": [ { "id": 3 } ] }""");
         var w = dir.NewWorld();
         var scenes = w.Service<SceneManager>();
-        Assert.True(scenes.LoadScene("First"));
+        Assert.True(scenes.LoadScene("First").Ok);
         var loader = w.Find("one")!.GetComponent<SceneLoader>()!;
 
         var bad = scenes.LoadSceneAsync("Bad")!;
@@ -111,7 +112,7 @@ public class SceneSwitchTests
         for (int i = 0; i < 6; i++) w.Step(0.02f);
         Assert.Equal(0.9f, held.Progress);
 
-        Assert.True(scenes.LoadScene("First"));
+        Assert.True(scenes.LoadScene("First").Ok);
         Assert.True(held.IsDone);
         Assert.Contains("cancelled", held.Error);
         Assert.True(w.Log.Contains(LogLevel.Warning, "Loading scene 'Second' was cancelled"));

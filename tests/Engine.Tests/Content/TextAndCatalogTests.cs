@@ -11,7 +11,7 @@ public class TextAndCatalogTests
         var texts = dir.NewWorld().Service<TextTable>();
         Assert.Equal("Player", texts.Get("tags.player"));
         Assert.Equal("Hello there", texts.Get("ui.hello"));
-        var e = Assert.Throws<KeyNotFoundException>(() => texts.Get("tags.nobody"));
+        var e = Assert.Throws<ContentException>(() => texts.Get("tags.nobody"));
         Assert.Contains("'tags.nobody'", e.Message);
         Assert.Contains(Path.Combine(dir.Root, "texts.json"), e.Message);
         Assert.False(texts.Has("tags"));
@@ -55,7 +55,7 @@ public class TextAndCatalogTests
         Assert.Equal((6, "Enemy", ""), (c.LayerIndex("Ground"), c.LayerName(8), c.LayerName(31)));
         Assert.Equal((1 << 6) | (1 << 8), c.LayerMask("Ground", "Enemy").Value);
         Assert.Equal(0, c.LayerMask().Value);
-        var e = Assert.Throws<KeyNotFoundException>(() => c.LayerMask("Ground", "Lava"));
+        var e = Assert.Throws<ContentException>(() => c.LayerMask("Ground", "Lava"));
         Assert.Contains("'Lava'", e.Message);
     }
 
@@ -83,8 +83,9 @@ public class TextAndCatalogTests
             .Scene("First", """{ "objects": [ { "id": "a", "tag": "Enemy" }, { "id": "b", "tag": "Plyer" } ] }""");
         var w = dir.NewWorld();
         var scenes = w.Service<SceneManager>();
-        Assert.False(scenes.LoadScene("First"));
-        Assert.Contains("object 'b', tag: tag 'Plyer' is not in the tag list", scenes.LastError);
-        Assert.DoesNotContain("'a'", scenes.LastError);
+        var loaded = scenes.LoadScene("First");
+        Assert.False(loaded.Ok);
+        Assert.Contains("object 'b', tag: tag 'Plyer' is not in the tag list", loaded.Error);
+        Assert.DoesNotContain("'a'", loaded.Error);
     }
 }

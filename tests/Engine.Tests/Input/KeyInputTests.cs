@@ -85,7 +85,7 @@ public class KeyInputTests
     [InlineData("{ \"frames\": { \"3\": { \"down\": [\"W\"] }, \"03\": { \"up\": [\"W\"] } } }", "frame 3 is given twice")]
     public void ABadScriptNamesTheFileAndTheMistake(string json, string fragment)
     {
-        var e = Assert.Throws<InputScriptException>(() => ScriptedInputBackend.Parse(json, "bad.json"));
+        var e = Assert.Throws<Engine.Content.ContentException>(() => ScriptedInputBackend.Parse(json, "bad.json"));
         Assert.StartsWith("bad.json: ", e.Message);
         Assert.Contains(fragment, e.Message);
     }
@@ -94,7 +94,7 @@ public class KeyInputTests
     public void AMissingScriptFileIsReportedWithItsPath()
     {
         string path = Path.Combine(Path.GetTempPath(), "no-such-dir-" + Guid.NewGuid(), "input.json");
-        var e = Assert.Throws<InputScriptException>(() => ScriptedInputBackend.Load(path));
+        var e = Assert.Throws<Engine.Content.ContentException>(() => ScriptedInputBackend.Load(path));
         Assert.Contains(path, e.Message);
     }
 

@@ -45,7 +45,8 @@ public class UiSceneTests
         w.ScreenWidth = 800;
         w.ScreenHeight = 600;
         var scenes = w.Service<SceneManager>();
-        Assert.True(scenes.LoadScene("Menu"), scenes.LastError);
+        var loaded = scenes.LoadScene("Menu");
+        Assert.True(loaded.Ok, loaded.Error);
         var settings = w.FindObjectOfType<Settings>()!;
         var health = w.FindObjectOfType<Slider>()!;
         var quality = w.FindObjectOfType<Dropdown>()!;

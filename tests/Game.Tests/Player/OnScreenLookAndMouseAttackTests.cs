@@ -84,18 +84,36 @@ public class OnScreenLookAndMouseAttackTests
         public void Dispose() => T.Dispose();
     }
 
-    [Theory]
-    [InlineData(300f)]
-    [InlineData(1000f)] // over the look area, which leaves the mouse alone
-    public void TheLeftButtonSwingsAndItsReleaseClosesTheWindowASecondLater(float x)
+    [Fact]
+    public void TheLeftButtonOnTheOpenViewSwingsAtOnceAndItsReleaseClosesTheWindowASecondLater()
     {
         using var r = new MouseRig();
-        r.Click(new Vector2(x, 300), 5);
+        r.Click(new Vector2(300, 300), 5);
         r.T.Run(2);
         Assert.True(r.Blade.Enabled);
         r.T.Run(50);
         Assert.True(r.Blade.Enabled);
         r.T.Run(10);
+        Assert.False(r.Blade.Enabled);
+    }
+
+    [Theory]
+    [InlineData(0f, true)]  // a click on the look area swings when it is let go
+    [InlineData(4f, true)]  // a shaky click is still a click
+    [InlineData(40f, false)] // a drag there looks instead
+    public void APressOnTheLookAreaSwingsOnlyWhenItDoesNotDrag(float drag, bool swings)
+    {
+        using var r = new MouseRig();
+        var at = new Vector2(1000, 300);
+        r.Click(at, 5);
+        int f = r.T.World.Time.FrameCount + 2;
+        r.T.Script.At(f).Mouse = at + new Vector2(drag, 0);
+        r.T.Script.At(f).MouseDelta = new Vector2(drag, 0);
+        r.T.Run(4);
+        Assert.False(r.Blade.Enabled);
+        r.T.Run(3);
+        Assert.Equal(swings, r.Blade.Enabled);
+        r.T.Run(60);
         Assert.False(r.Blade.Enabled);
     }
 
