@@ -154,6 +154,11 @@ internal static class Targets
                    "pointer": [ { "id": 1, "phase": "down", "pos": [100, 600] }, { "id": 0, "phase": "up", "pos": [5, 5] } ] } } }
         """;
 
+    private const string SavedObjectSeed = """
+        { "kind": "sceneObject", "value": { "name": "Door", "tag": "", "layer": 0, "active": true,
+          "position": [4, 0, 1], "rotation": [0, 0, 0, 1], "scale": [1, 1, 1] } }
+        """;
+
     public static List<Target> All(Sandbox box)
     {
         List<(string, byte[])> Files(string folder, string pattern) =>
@@ -172,6 +177,7 @@ internal static class Targets
             new("sound", Files("sounds", "*.wav").Take(4).ToList(), (file, bytes) => SoundRun(box, file, bytes)),
             new("input script", [("input.json", System.Text.Encoding.UTF8.GetBytes(InputSeed))], (file, bytes) => InputRun(box, bytes)),
             new("store", [(KeyValueStore.FileName, System.Text.Encoding.UTF8.GetBytes(StoreSeed))], (file, bytes) => StoreRun(box, bytes)),
+            new("saved object", [("object.json", System.Text.Encoding.UTF8.GetBytes(SavedObjectSeed))], (file, bytes) => SavedObjectRun(box, bytes)),
         ];
     }
 
@@ -191,17 +197,22 @@ internal static class Targets
         box.Put(file, bytes);
         var w = box.NewWorld();
         var scenes = w.Service<SceneManager>();
-        // Every scene of the build list: a template is met through the scenes that place it.
-        for (int i = 0; i < 8; i++)
-        {
-            SceneLoadResult result;
-            try { result = scenes.LoadScene(i); }
-            catch (ContentException) { break; }
-            if (!result.Ok && result.Error!.Contains("build index", StringComparison.Ordinal)) break;
-            if (result.Ok) for (int f = 0; f < 3; f++) w.Step(1f / 60f);
-        }
+        // A scene is loaded by its name; a template is met through every scene of the build list that may place it.
+        if (file.StartsWith("scenes", StringComparison.Ordinal)) Load(w, scenes.LoadScene(Path.GetFileNameWithoutExtension(file)));
+        else
+            for (int i = 0; i < 16; i++)
+            {
+                var result = scenes.LoadScene(i);
+                if (!result.Ok && result.Error!.Contains("build index", StringComparison.Ordinal)) break;
+                Load(w, result);
+            }
         w.Shutdown();
         return null;
+    }
+
+    private static void Load(World w, SceneLoadResult result)
+    {
+        if (result.Ok) for (int f = 0; f < 3; f++) w.Step(1f / 60f);
     }
 
     private static string? ControllerRun(Sandbox box, string file, byte[] bytes)
@@ -225,6 +236,16 @@ internal static class Targets
         File.WriteAllBytes(path, bytes);
         try { ScriptedInputBackend.Load(path); }
         catch (ContentException) { }
+        return null;
+    }
+
+    // A saved-object file that cannot be read back is refused with an InvalidDataException naming it.
+    private static string? SavedObjectRun(Sandbox box, byte[] bytes)
+    {
+        var w = box.NewWorld();
+        File.WriteAllBytes(Game.Shell.SaveSystem.PathFor(w, "fuzz"), bytes);
+        try { Game.Shell.SaveSystem.LoadObject(w, "fuzz"); }
+        catch (InvalidDataException) { }
         return null;
     }
 

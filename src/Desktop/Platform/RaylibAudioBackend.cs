@@ -41,7 +41,11 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
     {
         if (opened) return;
         opened = true;
+        // Without a sound card the probe would print the sound library's errors and Raylib's own warning ahead of ours.
+        AlsaErrors.Silence();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.InitAudioDevice();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Available = Raylib.IsAudioDeviceReady();
         if (!Available) log.Warning(noDeviceMessage);
     }

@@ -4,10 +4,11 @@ namespace Engine.Content;
 internal static class SceneBuilder
 {
     /// <summary>
-    /// Builds every object; beforeActivate runs after the objects are made and filled but before they go live
-    /// (a scene load tears the old scene down there, so a build that throws leaves the old scene standing).
+    /// Makes and fills every object without letting any go live; the caller then tears the old scene down (a scene
+    /// load) or places the root (a template), and calls <see cref="PreparedScene.GoLive"/>. A build that throws has
+    /// abandoned its objects, so the old scene is left standing.
     /// </summary>
-    public static GameObject[] Build(World world, SceneDescription d, Action<GameObject[]>? beforeActivate)
+    public static PreparedScene Prepare(World world, SceneDescription d)
     {
         int n = d.Objects.Count;
         var objects = new GameObject[n];
@@ -49,7 +50,6 @@ internal static class SceneBuilder
             }
             for (int i = 0; i < n; i++)
                 if (!d.Objects[i].Active) objects[i].SetActive(false);
-            beforeActivate?.Invoke(objects);
         }
         catch (ContentException)
         {
@@ -61,8 +61,7 @@ internal static class SceneBuilder
             world.AbandonBatch();
             throw ContentException.LoadFailed(d.Name, d.Path, [$"{d.Path}: building failed: {Inner(e).GetType().Name}: {Inner(e).Message}"]);
         }
-        world.EndBatch();
-        return objects;
+        return new PreparedScene(world, objects);
     }
 
     private static void Assign(Component c, MemberSlot slot, ValuePlan plan, BuildContext ctx, SceneDescription d, ObjectDescription od)
@@ -75,4 +74,16 @@ internal static class SceneBuilder
     }
 
     private static Exception Inner(Exception e) => e is System.Reflection.TargetInvocationException { InnerException: { } i } ? i : e;
+}
+
+/// <summary>A scene's objects, made and filled inside an open batch: none has had Awake or OnEnable yet.</summary>
+internal sealed class PreparedScene(World world, GameObject[] objects)
+{
+    public GameObject[] Objects { get; } = objects;
+
+    /// <summary>Closes the batch: the systems hear of the new objects, then the objects wake in order.</summary>
+    public void GoLive() => world.EndBatch();
+
+    /// <summary>Throws the objects away unseen.</summary>
+    public void Abandon() => world.AbandonBatch();
 }

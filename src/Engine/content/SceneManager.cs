@@ -7,7 +7,7 @@ public sealed class SceneManager(World world) : WorldSystem(world)
 {
     private readonly List<SceneLoadOperation> loads = new();
     private readonly Dictionary<string, SceneDescription> templates = new(StringComparer.Ordinal);
-    private (string Name, SceneDescription Description)? pending;
+    private (BuildScene Scene, SceneDescription Description)? pending;
     private bool building;
 
     /// <summary>Name of the scene now live, or "" before the first load.</summary>
@@ -21,48 +21,47 @@ public sealed class SceneManager(World world) : WorldSystem(world)
     /// are each checked in well under a millisecond, so a bigger step would finish before a loading bar could be seen.</remarks>
     public int ObjectsPerFrame { get; set; } = 1;
 
-    /// <summary>Raised after a new scene's objects had Awake and OnEnable, before their Start.</summary>
-    public event Action<string>? SceneLoaded;
-    /// <summary>Raised just before the current scene is torn down for another (the saved store writes itself here).</summary>
-    public new event Action? SceneUnloading;
-
     /// <summary>Reads the build list for every load.</summary>
     public override IReadOnlyList<Type> RunsAfter => [typeof(ContentCatalog)];
 
     public static string ScenePath(World world, string name) => Path.Combine(world.ContentRoot, "scenes", name + ".json");
 
     /// <summary>Loads a scene of the build list; inside a frame the switch happens at its end. Not Ok (and the error logged) when it cannot load.</summary>
-    public SceneLoadResult LoadScene(string name)
+    public SceneLoadResult LoadScene(string name) =>
+        TryBuildIndex(name, out var scene) is { } unknown ? new SceneLoadResult(unknown) : Load(scene);
+
+    public SceneLoadResult LoadScene(int buildIndex) =>
+        TrySceneName(buildIndex, out var scene) is { } unknown ? new SceneLoadResult(unknown) : Load(scene);
+
+    /// <summary>Starts a load spread over frames; null (and an error logged) when the name is not in the build list.</summary>
+    public SceneLoadOperation? LoadSceneAsync(string name) => TryBuildIndex(name, out var scene) == null ? LoadAsync(scene) : null;
+
+    public SceneLoadOperation? LoadSceneAsync(int buildIndex) => TrySceneName(buildIndex, out var scene) == null ? LoadAsync(scene) : null;
+
+    // Name and build index are both known from here on; nothing looks either up again.
+    private SceneLoadResult Load(BuildScene scene)
     {
-        if (TryBuildIndex(name, out int index) is { } unknown) return new SceneLoadResult(unknown);
         SceneDescription d;
         try
         {
-            using var job = new SceneJob(World, $"scene '{name}'", ScenePath(World, name), template: false);
+            using var job = new SceneJob(World, $"scene '{scene.Name}'", ScenePath(World, scene.Name), template: false);
             d = job.RunToEnd();
         }
         catch (ContentException e) { return new SceneLoadResult(Report(e)); }
         if (World.InFrame || building)
         {
-            pending = (name, d);
+            pending = (scene, d);
             return SceneLoadResult.Success;
         }
-        return Activate(name, index, d);
+        return Activate(scene, d);
     }
 
-    public SceneLoadResult LoadScene(int buildIndex) =>
-        TrySceneName(buildIndex, out var name) is { } unknown ? new SceneLoadResult(unknown) : LoadScene(name);
-
-    /// <summary>Starts a load spread over frames; null (and an error logged) when the name is not in the build list.</summary>
-    public SceneLoadOperation? LoadSceneAsync(string name)
+    private SceneLoadOperation LoadAsync(BuildScene scene)
     {
-        if (TryBuildIndex(name, out int index) != null) return null;
-        var op = new SceneLoadOperation(name, index, new SceneJob(World, $"scene '{name}'", ScenePath(World, name), template: false));
+        var op = new SceneLoadOperation(scene.Name, scene.Index, new SceneJob(World, $"scene '{scene.Name}'", ScenePath(World, scene.Name), template: false));
         loads.Add(op);
         return op;
     }
-
-    public SceneLoadOperation? LoadSceneAsync(int buildIndex) => TrySceneName(buildIndex, out var name) == null ? LoadSceneAsync(name) : null;
 
     /// <summary>Makes a live copy of a template at a world pose (under a parent when given); a bad template throws ContentException.</summary>
     public GameObject InstantiateTemplate(string name, Vector3 position, Quaternion rotation, Transform? parent = null)
@@ -75,14 +74,21 @@ public sealed class SceneManager(World world) : WorldSystem(world)
             templates[name] = d;
         }
         int root = d.Objects.FindIndex(o => o.Parent < 0);
-        var objects = SceneBuilder.Build(World, d, built =>
+        var prepared = SceneBuilder.Prepare(World, d);
+        var t = prepared.Objects[root].Transform;
+        try
         {
-            var t = built[root].Transform;
             if (parent != null) t.SetParent(parent, false);
             t.Position = position;
             t.Rotation = rotation;
-        });
-        return objects[root];
+        }
+        catch
+        {
+            prepared.Abandon();
+            throw;
+        }
+        prepared.GoLive();
+        return prepared.Objects[root];
     }
 
     public override void EndFrame()
@@ -90,7 +96,7 @@ public sealed class SceneManager(World world) : WorldSystem(world)
         if (pending is { } p)
         {
             pending = null;
-            Activate(p.Name, World.Service<ContentCatalog>().BuildIndex(p.Name), p.Description);
+            Activate(p.Scene, p.Description);
         }
         if (loads.Count == 0) return;
         // Loads run one after another, in the order they were asked for.
@@ -105,31 +111,30 @@ public sealed class SceneManager(World world) : WorldSystem(world)
         }
         if (!op.AllowSceneActivation) return;
         loads.RemoveAt(0);
-        var result = Activate(op.SceneName, op.BuildIndex, op.Job.Result!);
+        var result = Activate(new BuildScene(op.SceneName, op.BuildIndex), op.Job.Result!);
         op.Finish(result.Error);
     }
 
-    private SceneLoadResult Activate(string name, int index, SceneDescription d)
+    /// <summary>
+    /// Prepares the new scene's objects, and only when that worked tears the old scene down (every system's
+    /// SceneUnloading, then OnDisable and OnDestroy) and lets the new objects go live; then every system's SceneLoaded.
+    /// </summary>
+    private SceneLoadResult Activate(BuildScene scene, SceneDescription d)
     {
         building = true;
         try
         {
-            SceneBuilder.Build(World, d, _ =>
-            {
-                Raise(SceneUnloading, "SceneUnloading");
-                World.ClearScene();
-                ActiveSceneName = name;
-                ActiveSceneBuildIndex = index;
-            });
-        }
-        catch (ContentException e)
-        {
-            return new SceneLoadResult(Report(e));
+            PreparedScene prepared;
+            try { prepared = SceneBuilder.Prepare(World, d); }
+            catch (ContentException e) { return new SceneLoadResult(Report(e)); }
+            World.ClearScene();
+            ActiveSceneName = scene.Name;
+            ActiveSceneBuildIndex = scene.Index;
+            prepared.GoLive();
         }
         finally { building = false; }
-        CancelOtherLoads(name);
-        try { SceneLoaded?.Invoke(name); }
-        catch (Exception e) { World.Log.Error($"{e.GetType().Name} in SceneManager.SceneLoaded: {e.Message}"); }
+        CancelOtherLoads(scene.Name);
+        World.SceneLoaded(scene.Name);
         return SceneLoadResult.Success;
     }
 
@@ -148,32 +153,31 @@ public sealed class SceneManager(World world) : WorldSystem(world)
         }
     }
 
-    private void Raise(Action? handlers, string hook)
-    {
-        try { handlers?.Invoke(); }
-        catch (Exception e) { World.Log.Error($"{e.GetType().Name} in SceneManager.{hook}: {e.Message}"); }
-    }
-
     // Null when the name is in the build list, else the fault (already logged).
-    private ContentException? TryBuildIndex(string name, out int index)
+    private ContentException? TryBuildIndex(string name, out BuildScene scene)
     {
-        index = -1;
+        int index = -1;
+        scene = default;
         var catalog = World.Service<ContentCatalog>();
         try
         {
             if (ContentNames.IsSafe(name)) index = catalog.BuildIndex(name);
         }
         catch (ContentException e) { return Report(e); }
+        scene = new BuildScene(name, index);
         if (index >= 0) return null;
         string detail = $"scene '{name}' is not in the build list";
         return Report(new ContentException(catalog.FilePath, "scenes", detail, $"Scene '{name}' cannot be loaded: it is not in the build list of {catalog.FilePath}"));
     }
 
-    private ContentException? TrySceneName(int buildIndex, out string name)
+    private ContentException? TrySceneName(int buildIndex, out BuildScene scene)
     {
         var catalog = World.Service<ContentCatalog>();
+        string name;
+        scene = default;
         try { name = catalog.SceneName(buildIndex) ?? ""; }
-        catch (ContentException e) { name = ""; return Report(e); }
+        catch (ContentException e) { return Report(e); }
+        scene = new BuildScene(name, buildIndex);
         if (name.Length > 0) return null;
         string detail = $"the build list has {catalog.SceneCount} scenes";
         return Report(new ContentException(catalog.FilePath, $"build index {buildIndex}", detail,
@@ -186,3 +190,6 @@ public sealed class SceneManager(World world) : WorldSystem(world)
         return e;
     }
 }
+
+/// <summary>A scene of the build list by both its name and its index, resolved once per load.</summary>
+internal readonly record struct BuildScene(string Name, int Index);

@@ -47,9 +47,6 @@ public sealed partial class World
     /// <summary>Set when game code asks the program to quit.</summary>
     public bool QuitRequested { get; private set; }
 
-    /// <summary>Raised once per frame after the frame is complete.</summary>
-    public event Action? FrameEnded;
-
     /// <summary>The world's registered system of a type; one that was never registered throws, naming it.</summary>
     public T Service<T>() where T : WorldSystem
     {

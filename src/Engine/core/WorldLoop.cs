@@ -54,7 +54,6 @@ public sealed partial class World
         for (int i = 0; i < systems.Count; i++)
             try { systems[i].EndFrame(); } catch (Exception e) { SystemError(systems[i], "EndFrame", e); }
         InFrame = false;
-        FrameEnded?.Invoke();
     }
 
     private void RunFixedSteps(float dt)
@@ -173,14 +172,9 @@ public sealed partial class World
             if (!c.IsActiveAndEnabled) continue;
             try { c.OnApplicationFocus(hasFocus); } catch (Exception e) { ReportException(c, "OnApplicationFocus", e); }
         }
-        FocusChanged?.Invoke(hasFocus);
+        for (int i = 0; i < systems.Count; i++)
+            try { systems[i].FocusChanged(hasFocus); } catch (Exception e) { SystemError(systems[i], "FocusChanged", e); }
     }
-
-    /// <summary>Raised after components heard of a focus change (the store saves on focus loss).</summary>
-    public event Action<bool>? FocusChanged;
-
-    /// <summary>Raised when the program is about to end (the store saves).</summary>
-    public event Action? Quitting;
 
     /// <summary>Asks the program to quit after this frame.</summary>
     public void Quit() => QuitRequested = true;
@@ -193,8 +187,16 @@ public sealed partial class World
             if (!c.IsActiveAndEnabled) continue;
             try { c.OnApplicationQuit(); } catch (Exception e) { ReportException(c, "OnApplicationQuit", e); }
         }
-        Quitting?.Invoke();
+        for (int i = 0; i < systems.Count; i++)
+            try { systems[i].Quitting(); } catch (Exception e) { SystemError(systems[i], "Quitting", e); }
         Log.Close();
+    }
+
+    /// <summary>Tells every system that a scene went live (the scene manager calls it after a load).</summary>
+    internal void SceneLoaded(string sceneName)
+    {
+        for (int i = 0; i < systems.Count; i++)
+            try { systems[i].SceneLoaded(sceneName); } catch (Exception e) { SystemError(systems[i], "SceneLoaded", e); }
     }
 
     /// <summary>Tears down every object of the current scene (OnDisable, OnDestroy) and every routine.</summary>

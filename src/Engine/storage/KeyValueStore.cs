@@ -24,12 +24,13 @@ public sealed class KeyValueStore : WorldSystem
 
     public KeyValueStore(World world) : base(world) { }
 
-    /// <summary>Saves on focus loss and on quit, so a crash loses at most the last moments.</summary>
-    public override void Initialise()
+    // Saves on focus loss, on quit and on scene change, so a crash loses at most the last moments.
+    public override void FocusChanged(bool hasFocus)
     {
-        World.FocusChanged += focused => { if (!focused) SaveIfChanged(); };
-        World.Quitting += SaveIfChanged;
+        if (!hasFocus) SaveIfChanged();
     }
+
+    public override void Quitting() => SaveIfChanged();
 
     /// <summary>Full path of the store file.</summary>
     public string FilePath => Path.Combine(World.DataDirectory, FileName);

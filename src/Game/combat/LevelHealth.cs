@@ -7,6 +7,7 @@ using Engine.Input;
 using Engine.Physics;
 using Engine.Storage;
 using Engine.UI;
+using Game.Economy;
 
 namespace Game.Combat;
 
@@ -22,6 +23,9 @@ public sealed class LevelHealth : Component
     public GameObject? SpawPoint;
     public GameObject Player = null!;
     public GameObject CanvasLose = null!;
+#pragma warning disable CS0169 // kept for the scene layout; nothing reads it
+    private readonly bool lockedState;
+#pragma warning restore CS0169
     public AudioClip? damagePerss;
 
     /// <summary>The run flag: the movement controller sprints while it is true.</summary>
@@ -48,9 +52,9 @@ public sealed class LevelHealth : Component
     protected override void Awake()
     {
         var texts = World.Service<TextTable>();
-        coinKey = texts.Get("keys.coins");
-        deathLogLine = texts.Get("player.log.death");
-        deathState = texts.Get("player.anim.deathState");
+        coinKey = texts.Get(TextRoles.CombatCoinKey);
+        deathLogLine = texts.Get(TextRoles.CombatDeathLog);
+        deathState = texts.Get(TextRoles.CombatDeathState);
         input = World.Service<InputSystem>();
         store = World.Service<KeyValueStore>();
     }
@@ -74,10 +78,8 @@ public sealed class LevelHealth : Component
         mySlider.Value -= levelHealth;
         if (mySlider.Value <= 0f)
         {
-            var capsule = Player.GetComponent<CharacterController>()!;
-            // A player already dying (capsule off) is not killed again.
-            if (!capsule.Enabled) return;
-            capsule.Enabled = false;
+            // No guard for a player already dying: each lethal hit runs the death steps again.
+            Player.GetComponent<CharacterController>()!.Enabled = false;
             StartCoroutine(DeathRoutine());
         }
     }
@@ -87,9 +89,8 @@ public sealed class LevelHealth : Component
         World.Log.Info(deathLogLine);
         VeskarDeathh.Play(deathState);
         yield return new WaitForSeconds(2f);
-        // A continue during the wait switched the capsule back on: the player lives, so no lose panel.
-        if (Player.GetComponent<CharacterController>()!.Enabled) yield break;
-        mySlider.Value = 100f;
+        // A continue during the wait switched the capsule back on: keep its heal, but the panel still comes.
+        if (!Player.GetComponent<CharacterController>()!.Enabled) mySlider.Value = 100f;
         CanvasLose.SetActive(true);
     }
 
@@ -108,8 +109,8 @@ public sealed class LevelHealth : Component
 
     public void AddCoins(int amount)
     {
-        // Read the saved balance afresh: other components pay into it too.
-        Coins_Value = amount + store.GetInt(coinKey, 0);
+        // Read the saved balance afresh: other components pay into it too. A huge balance stops at the top, never wraps.
+        Coins_Value = Money_Shop.SaturatingAdd(store.GetInt(coinKey, 0), amount);
         ShowCoins();
         store.SetInt(coinKey, Coins_Value);
     }
@@ -135,13 +136,13 @@ public sealed class LevelHealth : Component
         {
             stamina_Value -= Stamina_increase * dt;
             Slider_Stamina.Value = stamina_Value;
+            // Only a step that ends with no whole stamina left ends the run; one that overshoots to -1 or below does not.
+            if ((int)stamina_Value == 0) Stamina_state_Public = false;
         }
         else if (!stamina_state && stamina_Value < 100.0f)
         {
             stamina_Value += Stamina_increase * dt;
             Slider_Stamina.Value = stamina_Value;
         }
-        // Out of stamina ends the run, however far below 1 the last step went and even when the run began exhausted.
-        if (stamina_state && stamina_Value < 1.0f) Stamina_state_Public = false;
     }
 }

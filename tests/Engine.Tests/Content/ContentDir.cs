@@ -33,9 +33,10 @@ internal sealed class ContentDir : IDisposable
         return this;
     }
 
-    public World NewWorld()
+    /// <summary>A world on this folder with the standard systems, and after them the extra one when given.</summary>
+    public World NewWorld(Func<World, WorldSystem>? extra = null)
     {
-        var w = new World { ContentRoot = Root };
+        var w = new World(1, w => extra == null ? EngineSystems.Standard(w) : [.. EngineSystems.Standard(w), extra(w)]) { ContentRoot = Root };
         w.Log.EchoToConsole = false;
         w.Types.Add(ContentTypes.All);
         return w;

@@ -8,10 +8,19 @@ public class SceneSwitchTests
     private const string First = """{ "objects": [ { "id": "one", "components": [ { "type": "SceneLoader" } ] } ] }""";
     private const string Second = """{ "objects": [ { "id": "two", "components": [ { "type": "SceneTarget" } ] }, { "id": "three" }, { "id": "four" } ] }""";
 
+    /// <summary>Hears the scene hooks that every system gets.</summary>
+    private sealed class SceneHooks(World world) : WorldSystem(world)
+    {
+        public Action? Unloading;
+        public Action<string>? Loaded;
+        public override void SceneUnloading() => Unloading?.Invoke();
+        public override void SceneLoaded(string sceneName) => Loaded?.Invoke(sceneName);
+    }
+
     private static (ContentDir Dir, World World, SceneManager Scenes) Setup()
     {
         var dir = new ContentDir().Scene("First", First).Scene("Second", Second);
-        var w = dir.NewWorld();
+        var w = dir.NewWorld(w => new SceneHooks(w));
         var scenes = w.Service<SceneManager>();
         var loaded = scenes.LoadScene("First");
         Assert.True(loaded.Ok, loaded.Error);
@@ -27,8 +36,9 @@ public class SceneSwitchTests
         SceneLoader.Survivor = 41;
         var unloadingSaw = new List<bool>();
         var loaded = new List<string>();
-        scenes.SceneUnloading += () => unloadingSaw.Add(loader.IsAlive);
-        scenes.SceneLoaded += loaded.Add;
+        var hooks = w.Service<SceneHooks>();
+        hooks.Unloading = () => unloadingSaw.Add(loader.IsAlive);
+        hooks.Loaded = loaded.Add;
         loader.LoadOnUpdate = "Second";
 
         w.Step(0.02f);

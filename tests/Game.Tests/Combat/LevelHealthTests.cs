@@ -85,30 +85,39 @@ public class LevelHealthTests
     }
 
     [Fact]
-    public void HitsOnAPlayerAlreadyDyingDoNotStartASecondDeath()
+    public void EveryLethalHitDuringTheWaitRunsTheDeathStepsAgain()
     {
         using var r = new Rig();
         r.Vitals.TakeDamage(100);
         r.T.Run(10);
+        r.Capsule.Enabled = true;
         r.Vitals.TakeDamage(0);
+        Assert.False(r.Capsule.Enabled);
         r.Vitals.TakeDamage(30);
-        Assert.Equal(1, r.DeathLines);
-        r.T.Run(120);
+        Assert.Equal(3, r.DeathLines);
+        r.T.Run(2);
+        Assert.True(r.Animator.GetCurrentAnimatorStateInfo(0).IsName("Death"));
+        // The first routine shows the panel; the later ones show it again when it has been closed meanwhile.
+        r.T.Run(95);
         Assert.True(r.LosePanel.ActiveSelf);
-        Assert.Equal(1, r.DeathLines);
+        r.LosePanel.SetActive(false);
+        r.T.Run(15);
+        Assert.True(r.LosePanel.ActiveSelf);
+        Assert.Equal(100f, r.Health.Value);
     }
 
     [Fact]
-    public void AContinueDuringTheWaitKeepsTheHealAndShowsNoLosePanel()
+    public void AContinueDuringTheWaitKeepsTheHealButTheLosePanelStillComes()
     {
-        using var r = new Rig();
-        r.Vitals.TakeDamage(100);
+        using var r = new Rig(max: 300);
+        r.Vitals.TakeDamage(300);
         r.T.Run(20);
         r.Vitals.Heal(150);
         r.Capsule.Enabled = true;
         r.T.Run(120);
-        Assert.Equal(100f, r.Health.Value);
-        Assert.False(r.LosePanel.ActiveSelf);
+        Assert.Equal(150f, r.Health.Value);
+        Assert.True(r.LosePanel.ActiveSelf);
+        Assert.True(r.Capsule.Enabled);
     }
 
     [Fact]
@@ -198,18 +207,23 @@ public class LevelHealthTests
     }
 
     [Theory]
-    [InlineData(0.5f, 20f)]
-    [InlineData(1.5f, 200f)]
-    [InlineData(1.2f, 500f)]
-    public void ARunAskedOrLeftAtExhaustedStaminaEndsAtOnce(float stamina, float increase)
+    [InlineData(0.5f, 20f, 0.5f)]
+    [InlineData(1.5f, 200f, -2.5f)]
+    [InlineData(1.2f, 500f, -8.8f)]
+    public void ARunAtExhaustedStaminaOrOneThatOvershootsPastMinusOneStaysSetWithStaminaFrozen(float stamina, float increase, float frozen)
     {
-        // Without this the flag would stay set with stamina frozen: endless sprint.
         using var r = new Rig(increase: increase);
         r.Vitals.stamina_Value = stamina;
         r.Vitals.Run();
-        r.T.Run(3);
-        Assert.False(r.Vitals.Stamina_state_Public);
+        r.T.Run(10);
+        Assert.True(r.Vitals.Stamina_state_Public);
+        Assert.True(LevelHealth.stamina_state);
+        Assert.Equal(frozen, r.Vitals.stamina_Value, 3);
+        // Only the end of the run lets it regenerate.
+        r.Vitals.EndRun();
+        r.T.Run(2);
         Assert.False(LevelHealth.stamina_state);
+        Assert.True(r.Vitals.stamina_Value > frozen);
     }
 
     [Fact]
@@ -277,9 +291,9 @@ public class LevelHealthTests
         r.Vitals.Run();
         r.T.Run(1);
         Assert.Equal(0.8f, r.Vitals.stamina_Value, 3);
+        // The missing slider cut the drain step short before its exhausted check, and below 1 no drain runs again.
+        r.T.Run(5);
         Assert.True(r.Vitals.Stamina_state_Public);
-        // The next frame finds the run exhausted and ends it.
-        r.T.Run(1);
-        Assert.False(r.Vitals.Stamina_state_Public);
+        Assert.Equal(0.8f, r.Vitals.stamina_Value, 3);
     }
 }

@@ -63,6 +63,9 @@ public class SavedObjectTests
     [InlineData("""{"kind": "int", "value": "seven"}""", "does not fit its kind")]
     [InlineData("""{"kind": "sceneObject", "value": {"name": "x"}}""", "\"position\" is not a list of 3 numbers")]
     [InlineData("not json", "is not valid JSON")]
+    [InlineData("{\"kind\": \"text\", \"value\": \"\\ud800\"}", "invalid character escape")]
+    [InlineData("{\"kind\": \"float\", \"value\": 1e39}", "outside the float range")]
+    [InlineData("""{"kind": "sceneObject", "value": {"name": "x", "tag": "", "layer": "x", "active": true, "position": [0, 0, 0], "rotation": [0, 0, 0, 1], "scale": [1, 1, 1]}}""", "\"layer\" is not a layer number")]
     public void AFileOfAnotherKindIsRefusedWithItsPath(string content, string why)
     {
         using var t = new TestWorld();

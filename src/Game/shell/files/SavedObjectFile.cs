@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Text.Json;
 using Engine;
+using Engine.Content;
 
 namespace Game.Shell;
 
@@ -42,7 +43,9 @@ internal static class SavedObjectFile
     {
         try
         {
-            using var doc = JsonDocument.Parse(File.ReadAllBytes(path));
+            // Strict UTF-8 and whole texts: a lone surrogate escape or a stray byte is a bad file, not a crash further on.
+            using var doc = JsonDocument.Parse(ContentJson.DecodeUtf8(File.ReadAllBytes(path), path));
+            ContentJson.CheckTexts(doc.RootElement, path);
             var root = doc.RootElement;
             if (root.ValueKind != JsonValueKind.Object || !root.TryGetProperty("kind", out var kind) || kind.ValueKind != JsonValueKind.String
                 || !root.TryGetProperty("value", out var value))
@@ -52,7 +55,7 @@ internal static class SavedObjectFile
                 SceneObjectKind => ReadSceneObject(value, path),
                 TextKind when value.ValueKind == JsonValueKind.String => value.GetString()!,
                 IntKind when value.ValueKind == JsonValueKind.Number && value.TryGetInt32(out int i) => i,
-                FloatKind when value.ValueKind == JsonValueKind.Number => Finite(value.GetSingle(), path),
+                FloatKind when value.ValueKind == JsonValueKind.Number => Finite(value, path),
                 FlagKind when value.ValueKind is JsonValueKind.True or JsonValueKind.False => value.GetBoolean(),
                 TextKind or IntKind or FloatKind or FlagKind => throw Bad(path, $"its value does not fit its kind '{kind.GetString()}'"),
                 _ => throw Bad(path, $"it holds an object of kind '{kind.GetString()}', which this game does not save"),
@@ -61,6 +64,10 @@ internal static class SavedObjectFile
         catch (JsonException e)
         {
             throw Bad(path, $"it is not valid JSON ({e.Message})");
+        }
+        catch (ContentException e)
+        {
+            throw Bad(path, $"{e.Place}: {e.Detail}");
         }
     }
 
@@ -115,7 +122,7 @@ internal static class SavedObjectFile
         var s = Floats(v, "scale", 3, path);
         return new SceneObjectState(
             Text(v, "name", path), Text(v, "tag", path),
-            v.TryGetProperty("layer", out var layer) && layer.TryGetInt32(out int l) && l is >= 0 and <= 31 ? l : throw Bad(path, "its \"layer\" is not a layer number 0..31"),
+            v.TryGetProperty("layer", out var layer) && layer.ValueKind == JsonValueKind.Number && layer.TryGetInt32(out int l) && l is >= 0 and <= 31 ? l : throw Bad(path, "its \"layer\" is not a layer number 0..31"),
             v.TryGetProperty("active", out var active) && active.ValueKind is JsonValueKind.True or JsonValueKind.False ? active.GetBoolean() : throw Bad(path, "its \"active\" is not true or false"),
             new Vector3(p[0], p[1], p[2]), new Quaternion(r[0], r[1], r[2], r[3]), new Vector3(s[0], s[1], s[2]));
     }
@@ -130,11 +137,12 @@ internal static class SavedObjectFile
         var result = new float[count];
         int i = 0;
         foreach (var item in e.EnumerateArray())
-            result[i++] = item.ValueKind == JsonValueKind.Number ? Finite(item.GetSingle(), path) : throw Bad(path, $"its \"{name}\" is not a list of {count} numbers");
+            result[i++] = item.ValueKind == JsonValueKind.Number ? Finite(item, path) : throw Bad(path, $"its \"{name}\" is not a list of {count} numbers");
         return result;
     }
 
-    private static float Finite(float f, string path) => float.IsFinite(f) ? f : throw Bad(path, "it holds a number outside the float range");
+    private static float Finite(JsonElement number, string path) =>
+        number.TryGetDouble(out double d) && float.IsFinite((float)d) ? (float)d : throw Bad(path, "it holds a number outside the float range");
 
     private static InvalidDataException Bad(string path, string what) => new($"{path}: cannot be read back: {what}");
 }

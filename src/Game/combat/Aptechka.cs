@@ -1,0 +1,34 @@
+using Engine;
+using Engine.Audio;
+using Engine.Content;
+using Engine.Physics;
+
+namespace Game.Combat;
+
+/// <summary>A med kit that heals the player who walks into it by its own amount, then disappears.</summary>
+public sealed class Aptechka : Component
+{
+    public int healthValue;
+
+    /// <summary>Played where the kit lay when it heals (the kit itself is gone by then).</summary>
+    public AudioClip? HealClip;
+    private string playerTag = "";
+
+    protected override void Awake() => playerTag = World.Service<TextTable>().Get(TextRoles.CombatPlayerTag);
+
+    protected override void Start() { }
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (!other.CompareTag(playerTag)) return;
+        // A player collider without vitals throws here, so the kit stays for a later pickup.
+        other.GetComponent<LevelHealth>()!.Heal(healthValue);
+        PlayHeal();
+        Destroy(GameObject);
+    }
+
+    private void PlayHeal()
+    {
+        if (HealClip != null) World.Service<AudioSystem>().PlayClipAtPoint(HealClip, Transform.Position);
+    }
+}
