@@ -13,7 +13,7 @@ public class EnemyLevelTests
     private const int FramesPerVisit = 600;
 
     /// <summary>The player is carried to each enemy in turn; every enemy must swing at some point, and nothing is logged as an error.</summary>
-    public static void EveryEnemyReachesItsAttack(TestWorld t)
+    internal static void EveryEnemyReachesItsAttack(TestWorld t)
     {
         var w = t.World;
         var texts = w.Service<TextTable>();
