@@ -4,23 +4,16 @@ using Engine.Content;
 namespace Engine.Input;
 
 /// <summary>
-/// The device-input component of a player: turns keyboard and mouse into four actions (move, look, jump, sprint) and calls
-/// HandleMoveAction / HandleLookAction / HandleJumpAction / HandleSprintAction(InputValue) on the components of its own object
-/// whenever an action's value changes. Move is WASD or the arrows, normalised; look is the mouse delta in screen pixels with
+/// The device-input component of a player: turns keyboard and mouse into four actions (move, look, jump, sprint) and hands
+/// each to the <see cref="IPlayerActions"/> components of its own object whenever the action's value changes. Move is WASD or the arrows, normalised; look is the mouse delta in screen pixels with
 /// y down, so moving the mouse up gives a negative y (pitch up, as positive pitch looks down); jump and sprint are held keys.
 /// While the touch scheme is current the device actions read zero: the on-screen controls drive the player then.
 /// </summary>
 public sealed class PlayerInput : Component
 {
-    private const string MoveHandler = "HandleMoveAction";
-    private const string LookHandler = "HandleLookAction";
-    private const string JumpHandler = "HandleJumpAction";
-    private const string SprintHandler = "HandleSprintAction";
+    private enum Action { Move, Look, Jump, Sprint }
 
-    private readonly ActionHandlers move = new(MoveHandler);
-    private readonly ActionHandlers look = new(LookHandler);
-    private readonly ActionHandlers jump = new(JumpHandler);
-    private readonly ActionHandlers sprint = new(SprintHandler);
+    private readonly List<IPlayerActions> handlers = new();
     private int resolvedComponentCount = -1;
     private int seenDeviceVersion;
     private InputValue lastMove = InputValue.FromVector(default);
@@ -77,10 +70,10 @@ public sealed class PlayerInput : Component
     {
         World.Service<InputSystem>().Unregister(this);
         // Letting go of the actions: a handler must not keep a key held forever.
-        Send(move, ref lastMove, InputValue.FromVector(default));
-        Send(look, ref lastLook, InputValue.FromVector(default));
-        Send(jump, ref lastJump, InputValue.FromButton(false));
-        Send(sprint, ref lastSprint, InputValue.FromButton(false));
+        Send(Action.Move, ref lastMove, InputValue.FromVector(default));
+        Send(Action.Look, ref lastLook, InputValue.FromVector(default));
+        Send(Action.Jump, ref lastJump, InputValue.FromButton(false));
+        Send(Action.Sprint, ref lastSprint, InputValue.FromButton(false));
     }
 
     internal void Deliver(InputSystem input)
@@ -97,27 +90,51 @@ public sealed class PlayerInput : Component
             m = new Vector2(input.GetAxisRaw(InputAxes.Horizontal), input.GetAxisRaw(InputAxes.Vertical));
             if (m != Vector2.Zero) m = Vector2.Normalize(m);
         }
-        Send(move, ref lastMove, InputValue.FromVector(m));
+        Send(Action.Move, ref lastMove, InputValue.FromVector(m));
         bool looking = devices && (input.CursorLocked || !LookNeedsRightButtonWhenCursorFree || input.GetMouseButton(MouseButton.Right)
             || (LeftDragOnTouchAreaLooks && input.LeftPressOnTouchArea));
-        Send(look, ref lastLook, InputValue.FromVector(looking ? input.MouseDelta * MouseLookScale : Vector2.Zero));
-        Send(jump, ref lastJump, InputValue.FromButton(devices && input.GetKey(JumpKey)));
-        Send(sprint, ref lastSprint, InputValue.FromButton(devices && input.GetKey(SprintKey)));
+        Send(Action.Look, ref lastLook, InputValue.FromVector(looking ? input.MouseDelta * MouseLookScale : Vector2.Zero));
+        Send(Action.Jump, ref lastJump, InputValue.FromButton(devices && input.GetKey(JumpKey)));
+        Send(Action.Sprint, ref lastSprint, InputValue.FromButton(devices && input.GetKey(SprintKey)));
     }
 
-    private void Send(ActionHandlers handlers, ref InputValue last, InputValue value)
+    private void Send(Action action, ref InputValue last, InputValue value)
     {
         if (value == last) return;
         last = value;
-        var go = GameObject;
-        if (go.Components.Count != resolvedComponentCount)
+        var comps = GameObject.Components;
+        if (comps.Count != resolvedComponentCount)
         {
-            resolvedComponentCount = go.Components.Count;
-            move.Resolve(go);
-            look.Resolve(go);
-            jump.Resolve(go);
-            sprint.Resolve(go);
+            // The object's handlers, found again only when its components change.
+            resolvedComponentCount = comps.Count;
+            handlers.Clear();
+            for (int i = 0; i < comps.Count; i++)
+                if (comps[i] is IPlayerActions h) handlers.Add(h);
         }
-        handlers.Invoke(World, value);
+        for (int i = 0; i < handlers.Count; i++)
+        {
+            var h = handlers[i];
+            var target = (Component)h;
+            if (!target.IsAlive) continue;
+            try
+            {
+                switch (action)
+                {
+                    case Action.Move: h.HandleMoveAction(value); break;
+                    case Action.Look: h.HandleLookAction(value); break;
+                    case Action.Jump: h.HandleJumpAction(value); break;
+                    default: h.HandleSprintAction(value); break;
+                }
+            }
+            catch (Exception e) { World.ReportException(target, HandlerName(action), e); }
+        }
     }
+
+    private static string HandlerName(Action action) => action switch
+    {
+        Action.Move => nameof(IPlayerActions.HandleMoveAction),
+        Action.Look => nameof(IPlayerActions.HandleLookAction),
+        Action.Jump => nameof(IPlayerActions.HandleJumpAction),
+        _ => nameof(IPlayerActions.HandleSprintAction),
+    };
 }

@@ -6,7 +6,7 @@ using Engine.Rendering;
 namespace Game.Player;
 
 /// <summary>The player's current control values, written by device input and the on-screen controls, read by the movement controller.</summary>
-public sealed class RovelineInputs : Component
+public sealed class RovelineInputs : Component, IPlayerActions
 {
     public Vector2 move;
     public Vector2 look;

@@ -6,7 +6,7 @@ namespace Engine.Tests.Input;
 
 public class InputAllocationTests
 {
-    private sealed class Sink : Component
+    private sealed class Sink : Component, IPlayerActions
     {
         public Vector2 Move;
         public Vector2 Look;
@@ -14,6 +14,7 @@ public class InputAllocationTests
         public void HandleMoveAction(InputValue v) => Move = v.Get<Vector2>();
         public void HandleLookAction(InputValue v) => Look = v.Get<Vector2>();
         public void HandleJumpAction(InputValue v) => Jump = v.IsPressed;
+        public void HandleSprintAction(InputValue v) { }
     }
 
     [Fact]

@@ -5,7 +5,7 @@ namespace Engine.Tests.Input;
 
 public class PlayerInputTests
 {
-    private sealed class Record : Component
+    private sealed class Record : Component, IPlayerActions
     {
         public readonly List<(int Frame, string Action, string Value)> Calls = new();
         public Vector2 Move;
@@ -14,7 +14,7 @@ public class PlayerInputTests
         public void HandleMoveAction(InputValue v) { Move = v.Get<Vector2>(); Add("move", v.Get<Vector2>().ToString()); }
         public void HandleLookAction(InputValue v) => Add("look", v.Get<Vector2>().ToString());
         public void HandleJumpAction(InputValue v) { Jump = v.IsPressed; Add("jump", v.IsPressed.ToString()); }
-        private void HandleSprintAction(InputValue v) => Add("sprint", v.Get<bool>().ToString());
+        void IPlayerActions.HandleSprintAction(InputValue v) => Add("sprint", v.Get<bool>().ToString());
         private void Add(string action, string value) => Calls.Add((World.Time.FrameCount, action, value));
     }
 
@@ -137,9 +137,12 @@ public class PlayerInputTests
         Assert.True(r.Jump);
     }
 
-    private sealed class Thrower : Component
+    private sealed class Thrower : Component, IPlayerActions
     {
         public void HandleMoveAction(InputValue v) => throw new InvalidOperationException("boom");
+        public void HandleLookAction(InputValue v) { }
+        public void HandleJumpAction(InputValue v) { }
+        public void HandleSprintAction(InputValue v) { }
     }
 
     [Fact]
