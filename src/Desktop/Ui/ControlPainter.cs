@@ -18,6 +18,7 @@ internal sealed class ControlPainter(UiFont font)
         var track = s.ShowHandle ? new Rect(r.X, r.Y + r.Height * 0.3f, r.Width, r.Height * 0.4f) : r;
         UiShapes.Fill(track, ImageShape.Rectangle, UiShapes.Tint(s.TrackColor, tint));
         UiShapes.Fill(track, ImageShape.Rectangle, UiShapes.Tint(s.FillColor, tint), t);
+        if (s.FrameWidth > 0) UiShapes.Ring(track, ImageShape.Rectangle, s.FrameWidth * s.RectTransform.Scale, s.FrameColor);
         if (!s.ShowHandle) return;
         float radius = r.Height * 0.5f;
         float x = Math.Clamp(r.X + r.Width * t, r.X + radius, r.XMax - radius);

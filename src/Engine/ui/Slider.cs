@@ -31,6 +31,12 @@ public sealed class Slider : Selectable, IDragHandler
     public Color FillColor { get; set; } = new(0.3f, 0.75f, 0.35f);
     public Color HandleColor { get; set; } = Color.White;
 
+    /// <summary>Colour of the frame drawn round the track (a display bar's border); fully transparent draws none.</summary>
+    public Color FrameColor { get; set; } = new(0, 0, 0, 0);
+
+    /// <summary>Width of that frame in canvas units.</summary>
+    public float FrameWidth { get; set; }
+
     /// <summary>Draw the handle knob at the end of the fill; off makes a plain display bar, never drawn greyed out.</summary>
     public bool ShowHandle { get; set; } = true;
 

@@ -103,12 +103,16 @@ public sealed class KeyValueStoreTests : IDisposable
     }
 
     [Fact]
-    public void AFileWithAByteOrderMarkReadsNormally()
+    public void AFileWithAByteOrderMarkReadsNormallyAndSavesCleanly()
     {
         Directory.CreateDirectory(dir);
         File.WriteAllBytes(Path.Combine(dir, KeyValueStore.FileName), [0xEF, 0xBB, 0xBF, .. Utf8("{\"ints\": {\"coins\": 12}}")]);
         var world = NewWorld();
-        Assert.Equal(12, world.Service<KeyValueStore>().GetInt("coins"));
+        var store = world.Service<KeyValueStore>();
+        Assert.Equal(12, store.GetInt("coins"));
+        // Saving it again (and flushing the folder) is silent.
+        store.SetInt("coins", 13);
+        Assert.True(store.Save());
         Assert.Empty(world.Log.Lines);
     }
 
