@@ -11,7 +11,7 @@ using Game.Player;
 namespace Game.Tests;
 
 /// <summary>A small world built in code: flat ground, the player with capsule, input record, device input and controller, and a main camera.</summary>
-internal sealed class TestWorld : IDisposable
+internal sealed partial class TestWorld : IDisposable
 {
     public const int PlayerLayer = 8;
     public const float Dt = 0.02f;
