@@ -11,6 +11,7 @@ public sealed class RenderWindow : IDisposable
     public const int Height = 270;
 
     private SceneRenderer? renderer;
+    private Desktop.Ui.UiPainter? painter;
 
     public SceneRenderer Renderer => renderer ??= Open();
 
@@ -36,6 +37,24 @@ public sealed class RenderWindow : IDisposable
         return new Picture(pixels, w, h);
     }
 
+    /// <summary>Steps the world one frame, draws the scene with its UI on top and returns the picture.</summary>
+    public Picture FrameWithUi(World world)
+    {
+        var r = Renderer;
+        if (painter == null)
+        {
+            painter = new Desktop.Ui.UiPainter();
+            painter.Load(world);
+        }
+        world.Step(1 / 60f);
+        Raylib.BeginDrawing();
+        r.Draw(world);
+        painter.Draw(world);
+        var pixels = Screenshot.Capture(out int w, out int h);
+        Raylib.EndDrawing();
+        return new Picture(pixels, w, h);
+    }
+
     /// <summary>Managed bytes allocated by drawing the world (without stepping it) for a number of frames.</summary>
     public long BytesAllocatedDrawing(World world, int frames)
     {
@@ -53,6 +72,8 @@ public sealed class RenderWindow : IDisposable
     public void Dispose()
     {
         if (renderer == null) return;
+        painter?.Unload();
+        painter = null;
         renderer.Unload();
         Raylib.CloseWindow();
         renderer = null;

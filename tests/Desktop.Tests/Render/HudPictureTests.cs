@@ -1,0 +1,62 @@
+using Desktop.Host;
+using Engine;
+using Engine.Rendering;
+using Engine.UI;
+
+namespace Desktop.Tests.Render;
+
+[Collection(RenderWindowCollection.Name)]
+public sealed class HudPictureTests(RenderWindow window) : IDisposable
+{
+    private readonly string dataDir = Path.Combine(Path.GetTempPath(), "hud-picture-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        if (Directory.Exists(dataDir)) Directory.Delete(dataDir, recursive: true);
+    }
+
+    private World Level()
+    {
+        var host = GameHost.Create(new RunOptions { Scene = "Level1", DataDir = dataDir, ContentDir = TestContent.Root() }, headless: false);
+        Assert.NotNull(host);
+        var world = host.World;
+        world.Log.EchoToConsole = false;
+        world.ScreenWidth = RenderWindow.Width;
+        world.ScreenHeight = RenderWindow.Height;
+        return world;
+    }
+
+    /// <summary>The attack button looks the same over the lit level and over a plain dark view: it is opaque.</summary>
+    [DisplayFact]
+    public void TheAttackButtonKeepsItsColourWhateverIsBehindIt()
+    {
+        var world = Level();
+        for (int i = 0; i < 3; i++) window.FrameWithUi(world);
+        var over = window.FrameWithUi(world);
+        over.SaveForInspection("hud");
+        var button = world.Find("attack")!.GetComponent<RectTransform>()!.ScreenRect;
+        // Below the label, inside the disc.
+        int x = (int)button.Center.X, y = (int)(button.Center.Y + button.Height * 0.3f);
+        foreach (var r in world.FindObjectsOfType<MeshRenderer>()) r.Enabled = false;
+        Camera.Main(world)!.BackgroundColor = new Color(0.05f, 0.05f, 0.05f);
+        var plain = window.FrameWithUi(world);
+        var a = over[x, y];
+        var b = plain[x, y];
+        Assert.True(Math.Abs(a.R - b.R) <= 3 && Math.Abs(a.G - b.G) <= 3 && Math.Abs(a.B - b.B) <= 3, $"the attack button is {a} over the level and {b} over a dark view");
+    }
+
+    /// <summary>The health bar has a dark frame round it and a coin icon sits beside the coin count.</summary>
+    [DisplayFact]
+    public void TheHealthBarIsFramedAndTheCoinCountHasItsIcon()
+    {
+        var world = Level();
+        for (int i = 0; i < 3; i++) window.FrameWithUi(world);
+        var picture = window.FrameWithUi(world);
+        var bar = world.Find("HealthBar")!.GetComponent<RectTransform>()!.ScreenRect;
+        var frame = picture[(int)bar.Center.X, (int)bar.Y - 1];
+        Assert.True(frame.R < 40 && frame.G < 40 && frame.B < 40, $"above the bar: {frame}");
+        var icon = world.Find("CoinIcon")!.GetComponent<RectTransform>()!.ScreenRect;
+        var gold = picture[(int)icon.Center.X, (int)(icon.Y + icon.Height * 0.15f)];
+        Assert.True(gold.R > 180 && gold.G > 120 && gold.B < 90, $"the coin icon's rim: {gold}");
+    }
+}
