@@ -30,7 +30,15 @@ double ratio = rows[2].Ms / rows[1].Ms;
 Console.WriteLine(string.Format(inv, "1000 / 100 agents time ratio: {0:F2} (target <= 10)", ratio));
 Console.WriteLine(string.Format(inv, "1000 agents: {0:F3} ms per frame (target < 2)", rows[2].Ms));
 Console.WriteLine(string.Format(inv, "last bake of the level: {0:F0} ms, {1} walkable cells", bakeMs, walkable));
-return ratio <= 10 && rows[2].Ms < 2 && rows.TrueForAll(r => r.Bytes == 0) ? 0 : 1;
+int levels = LevelBench.Run(args.Length > 0 ? Path.GetFullPath(args[0]) : ContentRoot());
+return ratio <= 10 && rows[2].Ms < 2 && rows.TrueForAll(r => r.Bytes == 0) && levels == 0 ? 0 : 1;
+
+static string ContentRoot()
+{
+    var dir = new DirectoryInfo(AppContext.BaseDirectory);
+    while (dir != null && !File.Exists(Path.Combine(dir.FullName, "Game.slnx"))) dir = dir.Parent;
+    return Path.Combine(dir?.FullName ?? throw new DirectoryNotFoundException("repository root"), "content");
+}
 
 static (double Ms, double Bytes) Measure(int agents, out double bakeMs, out int walkable)
 {

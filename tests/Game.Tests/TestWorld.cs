@@ -11,7 +11,7 @@ using Game.Player;
 namespace Game.Tests;
 
 /// <summary>A small world built in code: flat ground, the player with capsule, input record, device input and controller, and a main camera.</summary>
-internal sealed class TestWorld : IDisposable
+internal sealed partial class TestWorld : IDisposable
 {
     public const int PlayerLayer = 8;
     public const float Dt = 0.02f;
@@ -32,9 +32,11 @@ internal sealed class TestWorld : IDisposable
     }
 
     /// <summary>A test world with a scene of the game loaded; the test fails with the loader's error when it cannot load.</summary>
-    public static TestWorld WithScene(string scene)
+    /// <param name="beforeLoad">Runs on the fresh world before the scene loads, e.g. to put saved values in the store.</param>
+    public static TestWorld WithScene(string scene, Action<World>? beforeLoad = null)
     {
         var t = new TestWorld();
+        beforeLoad?.Invoke(t.World);
         t.World.Service<TextTable>().RequireRolesOf(typeof(TextRoles));
         var scenes = t.World.Service<SceneManager>();
         var loaded = scenes.LoadScene(scene);
@@ -133,6 +135,35 @@ internal sealed class TestWorld : IDisposable
         configure?.Invoke(controller);
         p.Add(controller);
         return new PlayerRig(p, capsule, inputs, controller, target);
+    }
+
+    /// <summary>Player vitals on the player object, with the health and stamina sliders, coin text and lose panel the HUD would give them.</summary>
+    public LevelHealth Vitals(GameObject player, int maxHealth = 100, float staminaRate = 20f)
+    {
+        var canvas = World.CreateObject("VitalsCanvas");
+        canvas.Add(new Engine.UI.Canvas());
+        var lose = World.CreateObject("LosePanel", canvas.Transform);
+        lose.SetActive(false);
+        return player.Add(new LevelHealth
+        {
+            VeskarDeathh = player.GetComponent<Engine.Animation.Animator>() ?? player.Add(new Engine.Animation.Animator { Controller = Engine.Animation.AnimatorController.Load(World, "Player", out _) }),
+            levelHealthMax = maxHealth,
+            mySlider = World.CreateObject("Health", canvas.Transform).Add(new Engine.UI.Slider { MinValue = 0, MaxValue = maxHealth, Value = maxHealth }),
+            Player = player,
+            CanvasLose = lose,
+            Stamina_increase = staminaRate,
+            Slider_Stamina = World.CreateObject("Stamina", canvas.Transform).Add(new Engine.UI.Slider { MinValue = 0, MaxValue = 100, Value = 100 }),
+            CoinsText = World.CreateObject("Coins", canvas.Transform).Add(new Engine.UI.Text()),
+        });
+    }
+
+    /// <summary>An object with a sphere trigger, where a pickup or a cage is met.</summary>
+    public GameObject Trigger(string name, Vector3 position, float radius = 0.5f)
+    {
+        var g = World.CreateObject(name);
+        g.Transform.Position = position;
+        g.Add(new SphereCollider { Radius = radius, IsTrigger = true });
+        return g;
     }
 
     /// <summary>Taps the middle of a shown UI object with a touch, as a player does: pressed on one frame, released on the next.</summary>

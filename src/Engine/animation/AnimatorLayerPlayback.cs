@@ -1,3 +1,5 @@
+using System.Reflection;
+
 namespace Engine.Animation;
 
 /// <summary>One layer of one animator at run time: current state, transition in progress, and that layer's behaviour instances.</summary>
@@ -27,10 +29,13 @@ internal sealed class AnimatorLayerPlayback
         Layer = layer;
         Weight = layer.DefaultWeight;
         stateBehaviours = new StateMachineBehaviour[layer.StateList.Count][];
-        for (int i = 0; i < stateBehaviours.Length; i++) stateBehaviours[i] = Create(layer.StateList[i].Behaviours);
+        for (int i = 0; i < stateBehaviours.Length; i++) stateBehaviours[i] = Create(layer.StateList[i].Behaviours, named);
         machineBehaviours = new StateMachineBehaviour[layer.MachineList.Count][];
-        for (int i = 0; i < machineBehaviours.Length; i++) machineBehaviours[i] = Create(layer.MachineList[i].Behaviours);
+        for (int i = 0; i < machineBehaviours.Length; i++) machineBehaviours[i] = Create(layer.MachineList[i].Behaviours, named);
     }
+
+    // Behaviour fields that name scene objects, looked up once when the layer first steps.
+    private readonly List<(StateMachineBehaviour Behaviour, FieldInfo Field, SceneObjectNames Names)> named = new();
 
     public AnimatorControllerLayer Layer { get; }
     public float Weight { get; set; }
@@ -40,11 +45,17 @@ internal sealed class AnimatorLayerPlayback
     public AnimatorStateInfo CurrentInfo => started ? Info(current!, currentTime) : Info(DefaultWithoutCallbacks(), 0);
     public AnimatorStateInfo NextInfo => next == null ? default : Info(next, nextTime);
 
-    private static StateMachineBehaviour[] Create(StateBehaviourSpec[] specs)
+    private static StateMachineBehaviour[] Create(StateBehaviourSpec[] specs, List<(StateMachineBehaviour, FieldInfo, SceneObjectNames)> named)
     {
         var list = new StateMachineBehaviour[specs.Length];
-        for (int i = 0; i < specs.Length; i++) list[i] = specs[i].Create();
+        for (int i = 0; i < specs.Length; i++) list[i] = specs[i].Create(named);
         return list;
+    }
+
+    private void ResolveNamedObjects()
+    {
+        foreach (var (b, field, names) in named) field.SetValue(b, names.Resolve(animator, b.GetType().Name, field.Name));
+        named.Clear();
     }
 
     public void RequestPlay(AnimatorState state, float normalizedTime)
@@ -55,6 +66,7 @@ internal sealed class AnimatorLayerPlayback
 
     public void Evaluate(float dt)
     {
+        if (named.Count > 0) ResolveNamedObjects();
         if (playRequest != null) { ApplyPlay(); return; }
         if (!started)
         {

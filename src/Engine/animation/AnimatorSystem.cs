@@ -57,7 +57,8 @@ public sealed class AnimatorSystem : WorldSystem
         }
         try
         {
-            var c = AnimatorController.FromJson(name, ContentJson.ReadText(path), path, World.Types);
+            string json = ControllerOverlay.Resolve(ContentJson.ReadText(path), path, ReadBase);
+            var c = AnimatorController.FromJson(name, json, path, World.Types);
             controllers[name] = c;
             return c;
         }
@@ -66,5 +67,14 @@ public sealed class AnimatorSystem : WorldSystem
             error = e;
             return null;
         }
+    }
+
+    // The file a controller names as its base, read the same way and checked by the same rules.
+    private (string Json, string Source) ReadBase(string name)
+    {
+        if (!ContentNames.IsSafe(name)) throw new ContentException(name, "", $"'{name}' is not a valid animator controller name");
+        string path = Path.Combine(World.ContentRoot, "animators", name + ".json");
+        if (!File.Exists(path)) throw new ContentException(path, "", "not found", $"animator controller '{name}' not found: {path}");
+        return (ContentJson.ReadText(path), path);
     }
 }

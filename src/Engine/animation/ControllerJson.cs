@@ -87,7 +87,7 @@ internal readonly struct ControllerJson
         return v.EnumerateObject();
     }
 
-    /// <summary>Converts a simple JSON value to a field type: numbers, bool, text, enum by name, vectors, lists and arrays of these.</summary>
+    /// <summary>Converts a simple JSON value to a field type: numbers, bool, text, enum by name, vectors, lists and arrays of these, and scene objects by name.</summary>
     public static object? ConvertValue(JsonElement v, Type type, string where)
     {
         if (type == typeof(string))
@@ -114,6 +114,23 @@ internal readonly struct ControllerJson
             foreach (var x in v.EnumerateArray())
                 c[k++] = (float)ConvertValue(x, typeof(float), where)!;
             return n == 2 ? new Vector2(c[0], c[1]) : new Vector3(c[0], c[1], c[2]);
+        }
+        if (SceneObjectNames.IsObjectType(type))
+            return v.ValueKind == JsonValueKind.String && !string.IsNullOrWhiteSpace(v.GetString())
+                ? new SceneObjectNames(type, [v.GetString()!], where)
+                : throw Fail(where, "must be the name of a scene object");
+        if (SceneObjectNames.ObjectItemType(type) != null)
+        {
+            if (v.ValueKind != JsonValueKind.Array) throw Fail(where, "must be a list of scene object names");
+            var names = new List<string>();
+            int n = 0;
+            foreach (var x in v.EnumerateArray())
+            {
+                if (x.ValueKind != JsonValueKind.String || string.IsNullOrWhiteSpace(x.GetString())) throw Fail($"{where}[{n}]", "must be the name of a scene object");
+                names.Add(x.GetString()!);
+                n++;
+            }
+            return new SceneObjectNames(type, names.ToArray(), where);
         }
         Type? itemType = type.IsArray ? type.GetElementType() : type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>) ? type.GetGenericArguments()[0] : null;
         if (itemType != null)

@@ -9,10 +9,15 @@ internal sealed class StateBehaviourSpec(Type type, (FieldInfo Field, object? Va
     public Type Type { get; } = type;
     public (FieldInfo Field, object? Value)[] Fields { get; } = fields;
 
-    public StateMachineBehaviour Create()
+    /// <summary>A new instance with the file's values; fields naming scene objects are left empty and added to named for later lookup.</summary>
+    public StateMachineBehaviour Create(List<(StateMachineBehaviour, FieldInfo, SceneObjectNames)> named)
     {
         var b = (StateMachineBehaviour)Activator.CreateInstance(Type)!;
-        foreach (var (field, value) in Fields) field.SetValue(b, Copy(value));
+        foreach (var (field, value) in Fields)
+        {
+            if (value is SceneObjectNames names) named.Add((b, field, names));
+            else field.SetValue(b, Copy(value));
+        }
         return b;
     }
 

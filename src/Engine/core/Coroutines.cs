@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Reflection;
+using System.Runtime.InteropServices;
 
 namespace Engine;
 
@@ -45,7 +46,8 @@ public sealed class RoutineScheduler
     private static readonly TypeCache<(Type Type, string Name), MethodInfo?> MethodCache = new(key =>
         key.Type.GetMethod(key.Name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes));
 
-    private sealed class PendingInvoke(Component target, MethodInfo method, float dueAt)
+    // A struct in a reused list, so arming a delayed call allocates nothing.
+    private struct PendingInvoke(Component target, MethodInfo method, float dueAt)
     {
         public readonly Component Target = target;
         public readonly MethodInfo Method = method;
@@ -97,8 +99,9 @@ public sealed class RoutineScheduler
 
     internal void CancelInvokes(Component target)
     {
-        foreach (var i in invokes)
-            if (i.Target == target) i.Cancelled = true;
+        var pending = CollectionsMarshal.AsSpan(invokes);
+        for (int i = 0; i < pending.Length; i++)
+            if (pending[i].Target == target) pending[i].Cancelled = true;
     }
 
     /// <summary>Resumes every routine whose wait is over and runs due delayed calls.</summary>
@@ -122,7 +125,8 @@ public sealed class RoutineScheduler
         {
             var inv = invokes[i];
             if (inv.Cancelled || inv.DueAt > now) continue;
-            inv.Cancelled = true;
+            // By index: a call may arm or cancel others, which grows the list or marks entries in it.
+            CollectionsMarshal.AsSpan(invokes)[i].Cancelled = true;
             if (!inv.Target.IsAlive) continue;
             try { inv.Method.Invoke(inv.Target, null); }
             catch (TargetInvocationException e) { world.ReportException(inv.Target, inv.Method.Name, e.InnerException ?? e); }

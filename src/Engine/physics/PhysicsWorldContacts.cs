@@ -42,7 +42,11 @@ public sealed partial class PhysicsWorld
         {
             if (!live[a]) continue;
             var ca = slots[a]!;
-            if (!CanMove(ca)) continue;
+            // Every contact has a trigger or a collision driver on one side, so only those look for partners: a crowd
+            // of plain moving colliders (agents) costs nothing here.
+            bool drives = DrivesCollisions(ca);
+            if (!ca.IsTrigger && !drives) continue;
+            bool moves = CanMove(ca);
             float margin = Margin(ca) + ContactOffset;
             Gather(ca.CachedBounds.Expanded(margin), contactCandidates);
             for (int i = 0; i < contactCandidates.Count; i++)
@@ -56,9 +60,9 @@ public sealed partial class PhysicsWorld
                 long key = Key(a, b);
                 if (ca.IsTrigger || cb.IsTrigger)
                 {
-                    if (!triggerPairs.Contains(key) && Narrowphase.Overlaps(ca.Shape, cb.Shape)) triggerPairs.Add(key);
+                    if ((moves || CanMove(cb)) && !triggerPairs.Contains(key) && Narrowphase.Overlaps(ca.Shape, cb.Shape)) triggerPairs.Add(key);
                 }
-                else if ((DrivesCollisions(ca) || DrivesCollisions(cb)) && !collisionPairs.Contains(key))
+                else if (drives && !collisionPairs.Contains(key))
                 {
                     var grown = ca.Shape.Inflated(Margin(ca) + Margin(cb));
                     if (Narrowphase.Overlaps(grown, cb.Shape)) collisionPairs.Add(key);

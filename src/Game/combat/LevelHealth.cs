@@ -8,6 +8,7 @@ using Engine.Physics;
 using Engine.Storage;
 using Engine.UI;
 using Game.Economy;
+using Key = Engine.Input.Key;
 
 namespace Game.Combat;
 

@@ -1,4 +1,5 @@
 using Engine.Animation;
+using Engine.Content;
 
 namespace Engine.Tests.Animation;
 
@@ -29,6 +30,13 @@ public class StateBehaviourTests
         public float Step = 1;
         public List<int> Seen = new();
         public override void OnStateUpdate(Animator animator, AnimatorStateInfo stateInfo, int layerIndex) => Updates += (int)Step;
+    }
+
+    internal sealed class AnimTestRoute : StateMachineBehaviour
+    {
+        public List<Transform?> Points = new();
+        public GameObject[] Markers = [];
+        public Transform? Home = null;
     }
 
     internal sealed class AnimTestThrower : StateMachineBehaviour
@@ -150,5 +158,39 @@ public class StateBehaviourTests
         k.Animator.SetBool("Go", false);
         k.Step();
         Assert.Equal("Idle", k.Current());
+    }
+
+    [Fact]
+    public void FieldsNamingSceneObjectsAreLookedUpInTheAnimatorsWorldWhenItFirstSteps()
+    {
+        string json = Controller("""{ "type": "AnimTestRoute", "fields": { "Points": ["B", "A", "Nowhere"], "Markers": ["A"], "Home": "B" } }""");
+        var k = new AnimatorTestKit(json);
+        var a = k.World.CreateObject("A");
+        var b = k.World.CreateObject("B");
+        k.Animator.SetBool("Go", true);
+        k.Step(2);
+        var route = k.Animator.GetBehaviour<AnimTestRoute>()!;
+        Assert.Equal([b.Transform, a.Transform, null], route.Points);
+        Assert.Equal([a], route.Markers);
+        Assert.Same(b.Transform, route.Home);
+        Assert.Single(k.World.Log.Lines, l => l.Level == LogLevel.Error && l.Message.Contains("'Nowhere'") && l.Message.Contains("AnimTestRoute.Points"));
+
+        // A second animator of the same controller looks the names up for itself.
+        var other = k.World.CreateObject("Other").AddComponent<Animator>();
+        other.Controller = k.Animator.Controller;
+        k.Step();
+        Assert.NotSame(route.Points, other.GetBehaviour<AnimTestRoute>()!.Points);
+        Assert.Equal(b.Transform, other.GetBehaviour<AnimTestRoute>()!.Points[0]);
+    }
+
+    [Theory]
+    [InlineData("\"Points\": [3]", "Points'[0]")]
+    [InlineData("\"Home\": [\"A\"]", "Home'")]
+    public void ASceneObjectFieldThatIsNotANameFailsTheRead(string field, string where)
+    {
+        string json = Controller($$"""{ "type": "AnimTestRoute", "fields": { {{field}} } }""");
+        var e = Assert.Throws<ContentException>(() => AnimatorController.FromJson("Bad", json, "animators/Bad.json", new AnimatorTestKit(Controller()).World.Types));
+        Assert.Contains(where, e.Message);
+        Assert.Contains("name of a scene object", e.Message);
     }
 }

@@ -142,4 +142,21 @@ public class RoutineTests
         for (int i = 0; i < 4; i++) w2.Step(0.125f);
         Assert.Equal(0, c2.Called);
     }
+
+    [Fact]
+    public void ArmingAndRunningDelayedCallsAllocatesNothingOnceWarm()
+    {
+        var (w, c) = Make();
+        void Cycle()
+        {
+            c.Invoke("Ping", 0.125f);
+            w.Step(0.125f);
+            w.Step(0.125f);
+        }
+        for (int i = 0; i < 8; i++) Cycle();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 20; i++) Cycle();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(28, c.Called);
+    }
 }

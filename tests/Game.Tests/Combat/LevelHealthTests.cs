@@ -165,6 +165,7 @@ public class LevelHealthTests
     [InlineData(40, "40", 5, 45)]
     [InlineData(-1, "0", 3, 3)]
     [InlineData(40, "40", -50, -10)]
+    [InlineData(int.MaxValue - 2, "2147483645", 5, int.MaxValue)]
     public void CoinsShowTheSavedBalanceAndAddToItAfresh(int saved, string shown, int amount, int total)
     {
         using var r = new Rig(savedCoins: saved);
