@@ -54,11 +54,12 @@ public class LevelSceneTests
         var player = t.World.FindWithTag("Player")!;
         var stick = t.World.Find("Joystick")!.GetComponent<RectTransform>()!;
         var centre = stick.ScreenRect.Center;
+        float startZ = player.Transform.Position.Z;
         ui.InjectPointer(1, PointerPhase.Down, centre);
         t.Run(1);
         ui.InjectPointer(1, PointerPhase.Move, centre + new Vector2(0, -80));
         t.Run(60);
-        Assert.True(player.Transform.Position.Z > 1.5f, $"z = {player.Transform.Position.Z}");
+        Assert.True(player.Transform.Position.Z - startZ > 1.5f, $"z = {player.Transform.Position.Z} from {startZ}");
         ui.InjectPointer(1, PointerPhase.Up, centre);
         t.Run(1);
         Assert.Equal(Vector2.Zero, player.GetComponent<RovelineInputs>()!.move);
@@ -88,8 +89,8 @@ public class LevelSceneTests
         using var t = TestWorld.WithScene("Level1");
         var player = t.World.FindWithTag("Player")!;
         var inputs = player.GetComponent<RovelineInputs>()!;
-        // Just in front of the north wall (its face is at z = 39.5, it stands 3 m high).
-        player.Transform.Position = new Vector3(0, 0, 38.5f);
+        // Just in front of the north wall beside the keep (its face is at z = 39.5, it stands 5 m high).
+        player.Transform.Position = new Vector3(12, 0, 38.5f);
         t.Run(40);
         inputs.SetMove(new Vector2(0, 1));
         t.Run(60);

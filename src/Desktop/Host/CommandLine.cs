@@ -7,7 +7,7 @@ public static class CommandLine
 {
     public const string Usage =
         "usage: Desktop [--headless] [--scene NAME] [--frames N] [--seed S] [--input FILE] [--dump FILE]\n" +
-        "               [--screenshot FILE] [--data-dir DIR] [--content DIR] [--help]";
+        "               [--screenshot FILE] [--data-dir DIR] [--content DIR] [--frame-times N] [--help]";
 
     public static bool TryParse(string[] args, out RunOptions options, out string error)
     {
@@ -44,6 +44,11 @@ public static class CommandLine
                     { error = $"--frames wants a whole number of frames, got '{v}'"; return false; }
                     options = options with { Frames = frames };
                     break;
+                case "--frame-times":
+                    if (!int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out int timed) || timed == 0)
+                    { error = $"--frame-times wants a whole number of frames above 0, got '{v}'"; return false; }
+                    options = options with { FrameTimes = timed };
+                    break;
                 case "--seed":
                     if (!int.TryParse(v, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int seed))
                     { error = $"--seed wants a whole number, got '{v}'"; return false; }
@@ -58,5 +63,5 @@ public static class CommandLine
     }
 
     private static bool IsValueOption(string a) =>
-        a is "--scene" or "--input" or "--dump" or "--screenshot" or "--data-dir" or "--content" or "--frames" or "--seed";
+        a is "--scene" or "--input" or "--dump" or "--screenshot" or "--data-dir" or "--content" or "--frames" or "--seed" or "--frame-times";
 }

@@ -25,6 +25,12 @@ public sealed class FramePresenter(World world, IInputBackend? scriptedInput = n
         world.Service<AudioSystem>().Backend = audio;
     }
 
+    /// <summary>Objects of the 3D scene drawn in the last frame.</summary>
+    public int DrawnObjects => scene.DrawnObjects;
+
+    /// <summary>Draw calls of the 3D scene in the last frame.</summary>
+    public int DrawCalls => scene.DrawCalls;
+
     public void Draw()
     {
         scene.Draw(world);

@@ -15,6 +15,11 @@ public static class HeadlessRunner
             Console.Error.WriteLine("--screenshot needs the window; drop --headless");
             return 2;
         }
+        if (options.FrameTimes != null)
+        {
+            Console.Error.WriteLine("--frame-times times the window; drop --headless");
+            return 2;
+        }
         var host = GameHost.Create(options, headless: true);
         if (host == null) return 1;
         var world = host.World;

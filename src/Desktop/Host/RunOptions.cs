@@ -14,4 +14,6 @@ public sealed record RunOptions
     public string? ScreenshotFile { get; init; }
     public string? DataDir { get; init; }
     public string? ContentDir { get; init; }
+    /// <summary>Frames to time each scene at each quality level with the frame cap off (window only); null runs the game.</summary>
+    public int? FrameTimes { get; init; }
 }

@@ -38,6 +38,8 @@ public static class WindowRunner
         try
         {
             frame.Load();
+            if (options.FrameTimes is { } timed)
+                return FrameTiming.Run(world, frame, options.Scene, timed, Console.Out) ? 0 : 1;
             while (!Raylib.WindowShouldClose() && !world.QuitRequested)
             {
                 if (targetFps != world.Time.TargetFrameRate)

@@ -4,20 +4,22 @@ using RColor = Raylib_cs.Color;
 
 namespace Desktop.Render;
 
-/// <summary>The lit surface shader and its material: per-frame light, shadow and fog uniforms, per-draw colour and emission.</summary>
-internal sealed unsafe class LitPass
+/// <summary>The lit surface shader and the shadow depth shader: per-frame light, shadow and fog uniforms; shapes come instanced.</summary>
+internal sealed class LitPass
 {
     private readonly Vector3[] lightDirections = new Vector3[SceneShaderSources.MaxLights];
     private readonly Vector3[] lightColors = new Vector3[SceneShaderSources.MaxLights];
-    private Material material;
-    private Material depthMaterial;
-    private int locLightViewProj, locAmbient, locLightCount, locLightDirection, locLightColor, locShadowMap, locShadowMode;
-    private int locShadowStrength, locShadowTexel, locShadowBias, locReceive, locEmission, locViewPosition, locFogDensity, locFogColor;
+    private Shader shader;
+    private Shader depthShader;
+    private int locViewProj, locLightViewProj, locAmbient, locLightCount, locLightDirection, locLightColor, locShadowMap, locShadowMode;
+    private int locShadowStrength, locShadowTexel, locShadowBias, locViewPosition, locFogDensity, locFogStart, locFogColor;
+    private int locDepthViewProj;
     private int lightCount;
 
     public void Load()
     {
-        var shader = ShaderLoader.Load("lit", SceneShaderSources.LitVertex, SceneShaderSources.LitFragment);
+        shader = ShaderLoader.Load("lit", SceneShaderSources.LitVertex, SceneShaderSources.LitFragment);
+        locViewProj = ShaderLoader.Location(shader, "viewProj");
         locLightViewProj = ShaderLoader.Location(shader, "lightViewProj");
         locAmbient = ShaderLoader.Location(shader, "ambient");
         locLightCount = ShaderLoader.Location(shader, "lightCount");
@@ -28,20 +30,15 @@ internal sealed unsafe class LitPass
         locShadowStrength = ShaderLoader.Location(shader, "shadowStrength");
         locShadowTexel = ShaderLoader.Location(shader, "shadowTexel");
         locShadowBias = ShaderLoader.Location(shader, "shadowBias");
-        locReceive = ShaderLoader.Location(shader, "receiveShadows");
-        locEmission = ShaderLoader.Location(shader, "emission");
         locViewPosition = ShaderLoader.Location(shader, "viewPosition");
         locFogDensity = ShaderLoader.Location(shader, "fogDensity");
         locFogColor = ShaderLoader.Location(shader, "fogColor");
-        material = Raylib.LoadMaterialDefault();
-        material.Shader = shader;
+        locFogStart = ShaderLoader.Location(shader, "fogStart");
         Raylib.SetShaderValue(shader, locShadowMap, ShadowMap.Slot, ShaderUniformDataType.Int);
 
-        depthMaterial = Raylib.LoadMaterialDefault();
-        depthMaterial.Shader = ShaderLoader.Load("shadow depth", SceneShaderSources.DepthVertex, SceneShaderSources.DepthFragment);
+        depthShader = ShaderLoader.Load("shadow depth", SceneShaderSources.DepthVertex, SceneShaderSources.DepthFragment);
+        locDepthViewProj = ShaderLoader.Location(depthShader, "lightViewProj");
     }
-
-    public Shader Shader => material.Shader;
 
     public void ClearLights() => lightCount = 0;
 
@@ -54,10 +51,11 @@ internal sealed unsafe class LitPass
         lightCount++;
     }
 
-    /// <summary>Sets everything that stays the same for one frame's lit draws.</summary>
-    public void BeginFrame(Vector3 viewPosition, Engine.Color ambient, float fogDensity, Engine.Color fog, int shadowMode, float shadowStrength, ShadowMap shadows)
+    /// <summary>Sets everything that stays the same for one frame's lit draws and leaves the lit shader bound; viewProj in Raylib layout.</summary>
+    public void BeginFrame(in Matrix4x4 viewProj, Vector3 viewPosition, Engine.Color ambient, float fogDensity, float fogStart, Engine.Color fog, int shadowMode, float shadowStrength, ShadowMap shadows)
     {
-        var s = material.Shader;
+        var s = shader;
+        Raylib.SetShaderValueMatrix(s, locViewProj, viewProj);
         Raylib.SetShaderValue(s, locAmbient, new Vector3(ambient.R, ambient.G, ambient.B), ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(s, locLightCount, lightCount, ShaderUniformDataType.Int);
         if (lightCount > 0)
@@ -67,6 +65,7 @@ internal sealed unsafe class LitPass
         }
         Raylib.SetShaderValue(s, locViewPosition, viewPosition, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(s, locFogDensity, fogDensity, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(s, locFogStart, fogStart, ShaderUniformDataType.Float);
         Raylib.SetShaderValue(s, locFogColor, new Vector3(fog.R, fog.G, fog.B), ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(s, locShadowMode, shadowMode, ShaderUniformDataType.Int);
         if (shadowMode > 0)
@@ -76,20 +75,18 @@ internal sealed unsafe class LitPass
             Raylib.SetShaderValue(s, locShadowTexel, shadows.Texel, ShaderUniformDataType.Float);
             Raylib.SetShaderValue(s, locShadowBias, shadows.Bias, ShaderUniformDataType.Float);
         }
+        Rlgl.EnableShader(s.Id);
     }
 
-    /// <summary>Draws one mesh lit, with a model matrix in Raylib layout.</summary>
-    public void DrawLit(Mesh mesh, in Matrix4x4 model, Engine.Color color, float emission, bool receiveShadows)
+    /// <summary>Binds the depth shader for the shadow map with the light's view-projection (Raylib layout).</summary>
+    public void BeginDepth(in Matrix4x4 lightViewProj)
     {
-        var s = material.Shader;
-        Raylib.SetShaderValue(s, locEmission, emission, ShaderUniformDataType.Float);
-        Raylib.SetShaderValue(s, locReceive, receiveShadows ? 1 : 0, ShaderUniformDataType.Int);
-        material.Maps[(int)MaterialMapIndex.Albedo].Color = ToRaylib(color);
-        Raylib.DrawMesh(mesh, material, model);
+        Raylib.SetShaderValueMatrix(depthShader, locDepthViewProj, lightViewProj);
+        Rlgl.EnableShader(depthShader.Id);
     }
 
-    /// <summary>Draws one mesh into the shadow map.</summary>
-    public void DrawDepth(Mesh mesh, in Matrix4x4 model) => Raylib.DrawMesh(mesh, depthMaterial, model);
+    /// <summary>Hands the GL state back to Raylib's own batch.</summary>
+    public static void End() => Rlgl.DisableShader();
 
     public static RColor ToRaylib(Engine.Color c) => new(
         (byte)(Math.Clamp(c.R, 0f, 1f) * 255f + 0.5f),
@@ -99,9 +96,9 @@ internal sealed unsafe class LitPass
 
     public void Unload()
     {
-        if (material.Maps != null) Raylib.UnloadMaterial(material);
-        if (depthMaterial.Maps != null) Raylib.UnloadMaterial(depthMaterial);
-        material = default;
-        depthMaterial = default;
+        if (shader.Id != 0) Raylib.UnloadShader(shader);
+        if (depthShader.Id != 0) Raylib.UnloadShader(depthShader);
+        shader = default;
+        depthShader = default;
     }
 }

@@ -3,14 +3,30 @@ using Engine.Rendering;
 
 namespace Desktop.Render;
 
-/// <summary>Turns mesh renderers into draw calls (a capsule is three parts), culled by draw distance, for the lit pass and the shadow pass.</summary>
-internal sealed class MeshDrawer(ShapeMeshes meshes, LitPass lit)
+/// <summary>
+/// Turns mesh renderers into instances (a capsule is three parts), culled by draw distance and the view cone for the lit
+/// pass and by the light's square for the shadow pass, and draws each shape's instances in one call.
+/// </summary>
+internal sealed class MeshDrawer(ShapeMeshes meshes)
 {
     private static readonly Matrix4x4 DownHalf = Matrix4x4.CreateTranslation(0, -0.5f, 0);
+    private static readonly Matrix4x4 FlipX = Matrix4x4.CreateScale(-1, 1, 1);
+    // One batch per mesh: the shapes by their number (the capsule's own slot stays empty), then the capsule's three parts.
+    private const int CapsuleTop = 6, CapsuleBottom = 7, CapsuleTube = 8, BatchCount = 9;
+    private readonly InstanceBatch[] batches = CreateBatches();
 
-    /// <summary>Draws every renderer whose bounds reach inside the draw distance and are not wholly behind the eye; returns how many.</summary>
-    public int DrawLit(IReadOnlyList<MeshRenderer> renderers, Vector3 eye, Vector3 forward, float farClip)
+    /// <summary>Instanced draw calls issued by the last pass.</summary>
+    public int DrawCalls { get; private set; }
+
+    /// <summary>
+    /// Draws every renderer whose bounds reach inside the draw distance and the view cone; returns how many.
+    /// tanHalfDiagonal is the tangent of the angle from the view axis to a corner of the picture.
+    /// </summary>
+    public int DrawLit(IReadOnlyList<MeshRenderer> renderers, Vector3 eye, Vector3 forward, float farClip, float tanHalfDiagonal)
     {
+        Clear();
+        float coneCos = 1f / MathF.Sqrt(1f + tanHalfDiagonal * tanHalfDiagonal);
+        float coneSin = tanHalfDiagonal * coneCos;
         int drawn = 0;
         for (int i = 0; i < renderers.Count; i++)
         {
@@ -19,17 +35,22 @@ internal sealed class MeshDrawer(ShapeMeshes meshes, LitPass lit)
             var world = r.Transform.LocalToWorld;
             Bounds(r, world, out var centre, out float radius);
             var toCentre = centre - eye;
+            float along = Vector3.Dot(toCentre, forward);
+            if (along < -radius) continue;
             if (toCentre.Length() - radius > farClip) continue;
-            if (Vector3.Dot(toCentre, forward) < -radius) continue;
-            DrawParts(r, world, depth: false);
+            float across = (toCentre - forward * along).Length();
+            if (across * coneCos - along * coneSin > radius) continue;
+            AddParts(r, world);
             drawn++;
         }
+        Flush();
         return drawn;
     }
 
-    /// <summary>Draws the shadow casters whose bounds fall inside the light's square around the covered area.</summary>
+    /// <summary>Draws into the shadow map the casters whose bounds fall inside the light's square around the covered area.</summary>
     public void DrawCasters(IReadOnlyList<MeshRenderer> renderers, Vector3 centre, Vector3 lightDirection, float cover)
     {
+        Clear();
         var dir = Vector3.Normalize(lightDirection);
         for (int i = 0; i < renderers.Count; i++)
         {
@@ -40,9 +61,43 @@ internal sealed class MeshDrawer(ShapeMeshes meshes, LitPass lit)
             var d = c - centre;
             var across = d - dir * Vector3.Dot(d, dir);
             if (across.Length() - radius > cover * 1.42f) continue;
-            DrawParts(r, world, depth: true);
+            AddParts(r, world);
         }
+        Flush();
     }
+
+    private static InstanceBatch[] CreateBatches()
+    {
+        var b = new InstanceBatch[BatchCount];
+        for (int i = 0; i < b.Length; i++) b[i] = new InstanceBatch();
+        return b;
+    }
+
+    private void Clear()
+    {
+        for (int i = 0; i < batches.Length; i++) batches[i].Clear();
+    }
+
+    private void Flush()
+    {
+        int calls = 0;
+        for (int i = 0; i < batches.Length; i++)
+        {
+            var b = batches[i];
+            if (b.Count == 0) continue;
+            b.Draw(MeshOf(i));
+            calls++;
+        }
+        DrawCalls = calls;
+    }
+
+    private Raylib_cs.Mesh MeshOf(int batch) => batch switch
+    {
+        CapsuleTop => meshes.CapsuleTop,
+        CapsuleBottom => meshes.CapsuleBottom,
+        CapsuleTube => meshes.CapsuleTube,
+        _ => meshes[(MeshShape)batch],
+    };
 
     private static bool Usable(MeshRenderer r)
     {
@@ -60,14 +115,14 @@ internal sealed class MeshDrawer(ShapeMeshes meshes, LitPass lit)
         radius = MathF.Sqrt(ax.LengthSquared() + ay.LengthSquared() + az.LengthSquared());
     }
 
-    private void DrawParts(MeshRenderer r, in Matrix4x4 world, bool depth)
+    private void AddParts(MeshRenderer r, in Matrix4x4 world)
     {
         var size = r.Size;
         if (r.Shape != MeshShape.Capsule)
         {
             var local = Matrix4x4.CreateScale(size) * Matrix4x4.CreateTranslation(r.Offset);
             if (ShapeMeshes.StandsOnBase(r.Shape)) local = DownHalf * local;
-            Emit(r, r.Shape, local * world, depth);
+            Add(r, r.Shape, local * world);
             return;
         }
         // Round ends: a half sphere of the capsule's width at each end, an open tube for the straight part.
@@ -75,18 +130,20 @@ internal sealed class MeshDrawer(ShapeMeshes meshes, LitPass lit)
         float straight = MathF.Max(MathF.Abs(size.Y) - width, 0f);
         var cap = Matrix4x4.CreateScale(size.X, width, size.Z);
         var endOffset = new Vector3(0, straight * 0.5f, 0);
-        Emit(r, meshes.CapsuleTop, cap * Matrix4x4.CreateTranslation(r.Offset + endOffset) * world, depth);
-        Emit(r, meshes.CapsuleBottom, cap * Matrix4x4.CreateTranslation(r.Offset - endOffset) * world, depth);
+        Add(r, CapsuleTop, cap * Matrix4x4.CreateTranslation(r.Offset + endOffset) * world);
+        Add(r, CapsuleBottom, cap * Matrix4x4.CreateTranslation(r.Offset - endOffset) * world);
         if (straight > 0)
-            Emit(r, meshes.CapsuleTube, Matrix4x4.CreateScale(size.X, straight, size.Z) * Matrix4x4.CreateTranslation(r.Offset) * world, depth);
+            Add(r, CapsuleTube, Matrix4x4.CreateScale(size.X, straight, size.Z) * Matrix4x4.CreateTranslation(r.Offset) * world);
     }
 
-    private void Emit(MeshRenderer r, MeshShape shape, in Matrix4x4 engineMatrix, bool depth) => Emit(r, meshes[shape], engineMatrix, depth);
+    private void Add(MeshRenderer r, MeshShape shape, in Matrix4x4 engineMatrix) => Add(r, (int)shape, engineMatrix);
 
-    private void Emit(MeshRenderer r, Raylib_cs.Mesh mesh, in Matrix4x4 engineMatrix, bool depth)
+    // Mirroring on both sides moves the matrix into Raylib's right-handed world and keeps the triangle winding.
+    private void Add(MeshRenderer r, int batch, in Matrix4x4 engineMatrix) =>
+        batches[batch].Add(FlipX * engineMatrix * FlipX, r.Color, r.Emission, r.ReceiveShadows);
+
+    public void Unload()
     {
-        var model = Mirror.Model(engineMatrix);
-        if (depth) lit.DrawDepth(mesh, model);
-        else lit.DrawLit(mesh, model, r.Color, r.Emission, r.ReceiveShadows);
+        for (int i = 0; i < batches.Length; i++) batches[i].Unload();
     }
 }

@@ -15,10 +15,13 @@ public sealed class SceneRenderer
     private readonly MeshDrawer drawer;
     private bool loaded;
 
-    public SceneRenderer() => drawer = new MeshDrawer(meshes, lit);
+    public SceneRenderer() => drawer = new MeshDrawer(meshes);
 
     /// <summary>Objects drawn in the last frame (after draw-distance and behind-the-camera culling).</summary>
     public int DrawnObjects { get; private set; }
+
+    /// <summary>Draw calls the 3D scene took in the last frame (shadow map and lit pass).</summary>
+    public int DrawCalls { get; private set; }
 
     /// <summary>Builds meshes, shaders and targets; needs an open window.</summary>
     public void Load()
@@ -42,6 +45,7 @@ public sealed class SceneRenderer
         {
             Raylib.ClearBackground(Raylib_cs.Color.Black);
             DrawnObjects = 0;
+            DrawCalls = 0;
             return;
         }
 
@@ -57,6 +61,7 @@ public sealed class SceneRenderer
 
         var sun = CollectLights(settings, quality.MaxLights);
         int shadowMode = ShadowMode(sun, quality);
+        DrawCalls = 0;
         if (shadowMode > 0)
         {
             shadows.Ensure(quality.ShadowMapResolution);
@@ -64,19 +69,38 @@ public sealed class SceneRenderer
             var lightDirection = sun!.Transform.Forward;
             shadows.Aim(eye, forward, Mirror.Point(lightDirection), distance);
             shadows.Begin();
+            lit.BeginDepth(shadows.ViewProjection);
             drawer.DrawCasters(settings.Meshes, eyeEngine + forwardEngine * (distance * 0.5f), lightDirection, ShadowMap.CoverRadius(distance));
+            LitPass.End();
+            DrawCalls += drawer.DrawCalls;
             shadows.End();
         }
 
+        var sky = settings.Sky;
         Raylib.BeginTextureMode(post.Scene);
         Raylib.ClearBackground(LitPass.ToRaylib(camera.BackgroundColor with { A = 1 }));
+        if (sky != null)
+        {
+            SkyPass.Draw(sky, forwardEngine, camera.EffectiveFieldOfView, post.Width, post.Height);
+            Rlgl.DrawRenderBatchActive();
+        }
         Rlgl.SetMatrixProjection(projection);
         Rlgl.SetMatrixModelView(view);
         Rlgl.EnableDepthTest();
         if (shadowMode > 0) shadows.Bind();
-        lit.BeginFrame(eye, settings.AmbientColor, settings.FogEnabled ? Math.Max(settings.FogDensity, 0f) : 0f, settings.FogColor,
+        var viewProj = Raymath.MatrixMultiply(view, projection);
+        // A live sky's haze fades surfaces into its horizon colour; without one the world fog applies.
+        if (sky != null)
+            lit.BeginFrame(viewProj, eye, sky.AmbientColor, Haze(sky.HazeDensity), Haze(sky.HazeStart), sky.HorizonColor, shadowMode,
+                sun == null ? 0f : Math.Clamp(sun.ShadowStrength, 0f, 1f), shadows);
+        else
+            lit.BeginFrame(viewProj, eye, settings.AmbientColor, settings.FogEnabled ? Haze(settings.FogDensity) : 0f, 0f, settings.FogColor,
             shadowMode, sun == null ? 0f : Math.Clamp(sun.ShadowStrength, 0f, 1f), shadows);
-        DrawnObjects = drawer.DrawLit(settings.Meshes, eyeEngine, forwardEngine, far);
+        float tanHalf = MathF.Tan(camera.EffectiveFieldOfView * 0.5f * MathUtil.Deg2Rad);
+        float aspect = post.Width / (float)post.Height;
+        DrawnObjects = drawer.DrawLit(settings.Meshes, eyeEngine, forwardEngine, far, tanHalf * MathF.Sqrt(1f + aspect * aspect));
+        LitPass.End();
+        DrawCalls += drawer.DrawCalls;
         SpritePass.Draw(settings.Sprites, eyeEngine, ct.Right, ct.Up, far);
         Rlgl.DrawRenderBatchActive();
         if (shadowMode > 0) shadows.Unbind();
@@ -112,6 +136,8 @@ public sealed class SceneRenderer
 
     private void AddLight(Light l) => lit.AddLight(Mirror.Point(l.Transform.Forward), l.Color, Math.Max(l.Intensity, 0f));
 
+    private static float Haze(float value) => float.IsFinite(value) ? Math.Max(value, 0f) : 0f;
+
     private static int ShadowMode(Light? sun, QualityLevel quality) => sun?.Shadows switch
     {
         LightShadows.Hard => 1,
@@ -124,6 +150,7 @@ public sealed class SceneRenderer
         if (!loaded) return;
         post.Unload();
         shadows.Unload();
+        drawer.Unload();
         lit.Unload();
         meshes.Unload();
         loaded = false;

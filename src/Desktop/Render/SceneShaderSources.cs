@@ -5,24 +5,30 @@ internal static class SceneShaderSources
 {
     public const int MaxLights = 4;
 
+    // Every shape is drawn instanced: the model matrix, colour and material values come per instance (see InstanceBatch).
     public const string LitVertex = """
         #version 330
         in vec3 vertexPosition;
         in vec3 vertexNormal;
-        uniform mat4 mvp;
-        uniform mat4 matModel;
-        uniform mat4 matNormal;
+        layout(location = 10) in mat4 instanceModel;
+        layout(location = 14) in vec4 instanceColor;
+        layout(location = 15) in vec4 instanceParams;
+        uniform mat4 viewProj;
         uniform mat4 lightViewProj;
         out vec3 fragPosition;
         out vec3 fragNormal;
         out vec4 fragLightSpace;
+        flat out vec4 fragColor;
+        flat out vec2 fragParams;
         void main()
         {
-            vec4 world = matModel * vec4(vertexPosition, 1.0);
+            vec4 world = instanceModel * vec4(vertexPosition, 1.0);
             fragPosition = world.xyz;
-            fragNormal = normalize((matNormal * vec4(vertexNormal, 0.0)).xyz);
+            fragNormal = normalize(transpose(inverse(mat3(instanceModel))) * vertexNormal);
             fragLightSpace = lightViewProj * world;
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
+            fragColor = instanceColor;
+            fragParams = instanceParams.xy;
+            gl_Position = viewProj * world;
         }
         """;
 
@@ -31,7 +37,8 @@ internal static class SceneShaderSources
         in vec3 fragPosition;
         in vec3 fragNormal;
         in vec4 fragLightSpace;
-        uniform vec4 colDiffuse;
+        flat in vec4 fragColor;
+        flat in vec2 fragParams;
         uniform vec3 ambient;
         uniform int lightCount;
         uniform vec3 lightDirection[4];
@@ -41,10 +48,9 @@ internal static class SceneShaderSources
         uniform float shadowStrength;
         uniform float shadowTexel;
         uniform float shadowBias;
-        uniform int receiveShadows;
-        uniform float emission;
         uniform vec3 viewPosition;
         uniform float fogDensity;
+        uniform float fogStart;
         uniform vec3 fogColor;
         out vec4 finalColor;
 
@@ -71,14 +77,14 @@ internal static class SceneShaderSources
                 vec3 toLight = -lightDirection[i];
                 float diffuse = max(dot(n, toLight), 0.0);
                 float lit = 1.0;
-                if (i == 0 && shadowMode > 0 && receiveShadows == 1 && diffuse > 0.0)
+                if (i == 0 && shadowMode > 0 && fragParams.y > 0.5 && diffuse > 0.0)
                     lit = 1.0 - shadowAmount(n, toLight) * shadowStrength;
                 light += lightColor[i] * diffuse * lit;
             }
-            vec3 color = colDiffuse.rgb * light + colDiffuse.rgb * emission;
+            vec3 color = fragColor.rgb * light + fragColor.rgb * fragParams.x;
             if (fogDensity > 0.0)
             {
-                float f = exp(-fogDensity * length(viewPosition - fragPosition));
+                float f = exp(-fogDensity * max(length(viewPosition - fragPosition) - fogStart, 0.0));
                 color = mix(fogColor, color, clamp(f, 0.0, 1.0));
             }
             finalColor = vec4(color, 1.0);
@@ -88,8 +94,9 @@ internal static class SceneShaderSources
     public const string DepthVertex = """
         #version 330
         in vec3 vertexPosition;
-        uniform mat4 mvp;
-        void main() { gl_Position = mvp * vec4(vertexPosition, 1.0); }
+        layout(location = 10) in mat4 instanceModel;
+        uniform mat4 lightViewProj;
+        void main() { gl_Position = lightViewProj * instanceModel * vec4(vertexPosition, 1.0); }
         """;
 
     public const string DepthFragment = """

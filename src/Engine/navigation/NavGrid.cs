@@ -103,6 +103,9 @@ public sealed partial class NavGrid
 
     public bool IsWalkable(Vector3 p) => WalkableCellAt(p) >= 0;
 
+    /// <summary>Connected region of a cell (agents walk between cells of one region only), or -1 when it is not walkable.</summary>
+    public int RegionOf(int cell) => (uint)cell < (uint)Walkable.Length && Walkable[cell] ? Regions[cell] : -1;
+
     /// <summary>True when an agent can walk directly from cell a to the neighbouring cell b.</summary>
     internal bool Passable(int a, int b) => Walkable[b] && MathF.Abs(Heights[a] - Heights[b]) <= StepHeight;
 

@@ -9,6 +9,7 @@ public sealed class RenderSettings : WorldSystem
     private readonly List<SpriteRenderer> sprites = new();
     private readonly List<Light> lights = new();
     private readonly List<Camera> cameras = new();
+    private readonly List<Sky> skies = new();
     private Camera? mainCamera;
     private string? mainCameraTag;
 
@@ -56,6 +57,9 @@ public sealed class RenderSettings : WorldSystem
         }
     }
 
+    /// <summary>The first live sky, or null (then the camera's background colour and the world fog apply).</summary>
+    public Sky? Sky => skies.Count > 0 ? skies[0] : null;
+
     /// <summary>The first live light that casts shadows, else the first live light, else null.</summary>
     public Light? Sun
     {
@@ -98,6 +102,8 @@ public sealed class RenderSettings : WorldSystem
     internal void Register(Light l) => lights.Add(l);
     internal void Unregister(Light l) => lights.Remove(l);
     internal void Register(Camera c) => cameras.Add(c);
+    internal void Register(Sky s) => skies.Add(s);
+    internal void Unregister(Sky s) => skies.Remove(s);
 
     internal void Unregister(Camera c)
     {
