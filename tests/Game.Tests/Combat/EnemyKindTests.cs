@@ -24,7 +24,7 @@ public class EnemyKindTests
         var enemy = t.World.Service<SceneManager>().InstantiateTemplate(kind, new Vector3(0, 0, 10), Quaternion.Identity);
         t.Run(5);
         var health = enemy.GetComponent<LevelHealthEnemy>()!;
-        var bar = enemy.Transform.Find("HealthBar")!.GameObject.GetComponent<SpriteRenderer>()!;
+        var bar = enemy.Transform.Find("EnemyHealthBar")!.GameObject.GetComponent<SpriteRenderer>()!;
         Assert.Same(bar, health.HealthImage);
         Assert.NotNull(enemy.Transform.Find("Body/RightArm/EnemyWeapon")!.GameObject.GetComponent<DamageWeapon>());
         // The bar faces the camera behind it.
