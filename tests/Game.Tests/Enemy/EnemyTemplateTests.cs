@@ -18,6 +18,7 @@ public class EnemyTemplateTests
     {
         var t = new TestWorld();
         t.Ground(60);
+        t.MainCamera(); // the health bars face it
         t.World.Service<NavMeshSystem>().Bake();
         t.MainCamera();
         return (t, t.FightPlayer(at: new Vector3(0, 0, -25)).Object);
