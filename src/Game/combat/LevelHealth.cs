@@ -27,6 +27,8 @@ public sealed class LevelHealth : Component
 #pragma warning disable CS0169 // kept for the scene layout; nothing reads it
     private readonly bool lockedState;
 #pragma warning restore CS0169
+    public DamageUP? damageUP;
+    public Ironn? Adss;
     public AudioClip? damagePerss;
 
     /// <summary>The run flag: the movement controller sprints while it is true.</summary>
