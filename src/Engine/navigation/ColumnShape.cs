@@ -14,6 +14,8 @@ internal readonly struct ColumnShape
     private readonly Matrix4x4 toLocal;
     private readonly Matrix4x4 normalToWorld;
     private readonly Vector3 lo, hi, localUp;
+    // Per local axis: the up-component of the world normal of the faces across that axis.
+    private readonly Vector3 faceNormalY;
     // Sphere and capsule: a segment swept by a radius (a sphere is a segment of length zero).
     private readonly Vector3 a, b;
     private readonly float radius;
@@ -28,6 +30,7 @@ internal readonly struct ColumnShape
         this.lo = lo;
         this.hi = hi;
         localUp = Vector3.TransformNormal(Vector3.UnitY, toLocal);
+        faceNormalY = new Vector3(FaceNormalY(Vector3.UnitX), FaceNormalY(Vector3.UnitY), FaceNormalY(Vector3.UnitZ));
         Min = min;
         Max = max;
     }
@@ -98,32 +101,34 @@ internal readonly struct ColumnShape
     public bool Column(float x, float z, out float bottom, out float top, out float normalY) =>
         isBox ? BoxColumn(x, z, out bottom, out top, out normalY) : RoundColumn(x, z, out bottom, out top, out normalY);
 
+    // The top face's normal is the same for every column that leaves through it, whichever way round.
+    private float FaceNormalY(Vector3 axis) => MathF.Abs(Vector3.Normalize(Vector3.TransformNormal(axis, normalToWorld)).Y);
+
+    // Runs once per cell of every box in a bake, so the three slabs are written out rather than looped over.
     private bool BoxColumn(float x, float z, out float bottom, out float top, out float normalY)
     {
         bottom = top = normalY = 0;
         var o = Vector3.Transform(new Vector3(x, 0, z), toLocal);
         float tNear = float.NegativeInfinity, tFar = float.PositiveInfinity;
         int farAxis = 1;
-        for (int k = 0; k < 3; k++)
-        {
-            float ok = o[k], dk = localUp[k], l = lo[k], h = hi[k];
-            if (MathF.Abs(dk) < 1e-9f)
-            {
-                if (ok < l || ok > h) return false;
-                continue;
-            }
-            float t1 = (l - ok) / dk, t2 = (h - ok) / dk;
-            if (t1 > t2) (t1, t2) = (t2, t1);
-            if (t1 > tNear) tNear = t1;
-            if (t2 < tFar) { tFar = t2; farAxis = k; }
-        }
-        if (tNear > tFar) return false;
+        if (!Slab(o.X, localUp.X, lo.X, hi.X, 0, ref tNear, ref tFar, ref farAxis)
+            || !Slab(o.Y, localUp.Y, lo.Y, hi.Y, 1, ref tNear, ref tFar, ref farAxis)
+            || !Slab(o.Z, localUp.Z, lo.Z, hi.Z, 2, ref tNear, ref tFar, ref farAxis)
+            || tNear > tFar) return false;
         bottom = tNear;
         top = tFar;
-        var n = Vector3.Zero;
-        n[farAxis] = localUp[farAxis] > 0 ? 1 : -1;
-        n = Vector3.TransformNormal(n, normalToWorld);
-        normalY = MathF.Abs(Vector3.Normalize(n).Y);
+        normalY = farAxis == 0 ? faceNormalY.X : farAxis == 1 ? faceNormalY.Y : faceNormalY.Z;
+        return true;
+    }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
+    private static bool Slab(float ok, float dk, float l, float h, int k, ref float tNear, ref float tFar, ref int farAxis)
+    {
+        if (MathF.Abs(dk) < 1e-9f) return !(ok < l || ok > h);
+        float t1 = (l - ok) / dk, t2 = (h - ok) / dk;
+        if (t1 > t2) (t1, t2) = (t2, t1);
+        if (t1 > tNear) tNear = t1;
+        if (t2 < tFar) { tFar = t2; farAxis = k; }
         return true;
     }
 

@@ -40,10 +40,14 @@ internal sealed class NavBlocks
         heap = new NodeHeap(n);
         for (int k = 0; k < 8; k++) offsets[k] = NavGrid.MoveDz[k] * width + NavGrid.MoveDx[k];
         for (int bz = 0; bz < depth; bz++)
-            for (int bx = 0; bx < width; bx++) clear[bz * width + bx] = IsClear(bx, bz);
+            for (int bx = 0; bx < width; bx++)
+                if (clear[bz * width + bx] = IsClear(bx, bz)) ClearCount++;
         for (int bz = 0; bz < depth; bz++)
             for (int bx = 0; bx < width; bx++) links[bz * width + bx] = Links(bx, bz);
     }
+
+    /// <summary>How many blocks are clear; with none, no route is worth trying.</summary>
+    public int ClearCount { get; }
 
     /// <summary>Blocks expanded by the last Route call.</summary>
     public int Expanded { get; private set; }

@@ -66,14 +66,18 @@ internal static class NavGridBaker
 
     private static List<Span> Rasterize(List<ColumnShape> shapes, NavGrid g)
     {
-        var spans = new List<Span>();
         float cs = g.CellSize;
+        // Room for a span in every cell each shape covers, so the list is made once at its size.
+        long covered = 0;
         foreach (var sh in shapes)
         {
-            int x0 = Math.Max(0, (int)MathF.Floor((sh.Min.X - g.Origin.X) / cs - 0.5f));
-            int x1 = Math.Min(g.Width - 1, (int)MathF.Ceiling((sh.Max.X - g.Origin.X) / cs - 0.5f));
-            int z0 = Math.Max(0, (int)MathF.Floor((sh.Min.Z - g.Origin.Y) / cs - 0.5f));
-            int z1 = Math.Min(g.Depth - 1, (int)MathF.Ceiling((sh.Max.Z - g.Origin.Y) / cs - 0.5f));
+            Cover(sh, g, cs, out int x0, out int x1, out int z0, out int z1);
+            covered += (long)Math.Max(0, x1 - x0 + 1) * Math.Max(0, z1 - z0 + 1);
+        }
+        var spans = new List<Span>((int)Math.Min(covered, 1 << 26));
+        foreach (var sh in shapes)
+        {
+            Cover(sh, g, cs, out int x0, out int x1, out int z0, out int z1);
             for (int z = z0; z <= z1; z++)
             {
                 float wz = g.Origin.Y + (z + 0.5f) * cs;
@@ -86,6 +90,15 @@ internal static class NavGridBaker
             }
         }
         return spans;
+    }
+
+    /// <summary>The cells whose centres can lie inside the shape's bounds.</summary>
+    private static void Cover(in ColumnShape sh, NavGrid g, float cs, out int x0, out int x1, out int z0, out int z1)
+    {
+        x0 = Math.Max(0, (int)MathF.Floor((sh.Min.X - g.Origin.X) / cs - 0.5f));
+        x1 = Math.Min(g.Width - 1, (int)MathF.Ceiling((sh.Max.X - g.Origin.X) / cs - 0.5f));
+        z0 = Math.Max(0, (int)MathF.Floor((sh.Min.Z - g.Origin.Y) / cs - 0.5f));
+        z1 = Math.Min(g.Depth - 1, (int)MathF.Ceiling((sh.Max.Z - g.Origin.Y) / cs - 0.5f));
     }
 
     private static void ChooseSurfaces(NavGrid g, List<Span> spans, NavMeshBuildSettings s)

@@ -7,7 +7,8 @@ namespace Engine.Navigation;
 /// finds paths for agents and moves every enabled agent once per frame, after the components' Update and after the
 /// other services' Update (so destinations set by animator states this frame are found this frame). Path searches
 /// run one at a time in request order under a per-frame node budget, a long one going on over several frames; an
-/// agent keeps PathPending until its search is done.
+/// agent keeps PathPending until its search is done. A search across open ground usually goes over clear blocks and
+/// is done at once, its cost taken off the budget.
 /// </summary>
 public sealed class NavMeshSystem : WorldSystem
 {

@@ -76,7 +76,7 @@ internal sealed class NavPathfinder
         int w = grid.Width;
         goalX = goal % w;
         goalZ = goal / w;
-        if (Octile(start % w, start / w, goalX, goalZ) >= LongSearchCells)
+        if (blocks.ClearCount > 0 && Octile(start % w, start / w, goalX, goalZ) >= LongSearchCells)
         {
             int n = TryBlockRoute(ref budget, ref corners);
             if (n > 0) return n;

@@ -60,7 +60,8 @@ public sealed class FollowCamera : Component
     {
         get
         {
-            float near = GetComponent<Camera>() is { } c ? c.EffectiveNearClip : 0f;
+            if (lens is not { IsAlive: true }) lens = GetComponent<Camera>();
+            float near = lens != null ? lens.EffectiveNearClip : 0f;
             float min = float.IsFinite(MinDistance) ? MinDistance : 0f;
             return MathF.Max(min, near + Radius);
         }
@@ -84,13 +85,14 @@ public sealed class FollowCamera : Component
             return;
         }
         var physics = World.Service<PhysicsWorld>();
-        float wantedLift = WantedLift(physics, rotation);
+        float wantedLift = WantedLift(physics, rotation, out float wantedClear, out var wantedPivot);
         bool snap = !placed;
         if (snap || wantedLift >= lift) { lift = wantedLift; liftVelocity = 0; }
         else if (dt > 0) lift = MathUtil.SmoothDamp(lift, wantedLift, ref liftVelocity, MathF.Max(ReturnTime, 0f), float.PositiveInfinity, dt);
 
         var boom = Lifted(rotation, lift);
-        float clear = Boom(physics, boom, out var pivot);
+        var pivot = wantedPivot;
+        float clear = lift == wantedLift ? wantedClear : Boom(physics, boom, out pivot);
         if (snap || clear <= boomLength) { boomLength = clear; boomVelocity = 0; }
         else if (dt > 0) boomLength = MathUtil.SmoothDamp(boomLength, clear, ref boomVelocity, MathF.Max(ReturnTime, 0f), float.PositiveInfinity, dt);
         placed = true;
@@ -124,21 +126,25 @@ public sealed class FollowCamera : Component
     }
 
     // The least rise over the target (in steps) at which the clear boom keeps the minimum distance; the farthest one when none does.
-    private float WantedLift(PhysicsWorld physics, Quaternion rotation)
+    private float WantedLift(PhysicsWorld physics, Quaternion rotation, out float clear, out Vector3 pivot)
     {
         float min = EffectiveMinDistance;
+        clear = Boom(physics, rotation, out pivot);
         if (WantedDistance < min) return 0;
         float pitch = MathF.Asin(MathUtil.Clamp(-Vector3.Transform(Vector3.UnitZ, rotation).Y, -1, 1)) * MathUtil.Rad2Deg;
         float maxLift = MathF.Max(HighestPitch - pitch, 0f);
-        float best = 0, bestDistance = -1;
+        float best = 0, bestDistance = -1, bestClear = clear;
+        var bestPivot = pivot;
         for (float a = 0; a <= maxLift + 0.01f; a += LiftStep)
         {
-            var boom = Lifted(rotation, MathF.Min(a, maxLift));
-            float clear = Boom(physics, boom, out var pivot);
+            float lifted = MathF.Min(a, maxLift);
+            var boom = Lifted(rotation, lifted);
+            if (lifted > 0) clear = Boom(physics, boom, out pivot);
             float d = Vector3.Distance(pivot - Vector3.Transform(Vector3.UnitZ, boom) * clear, followPoint);
-            if (d >= min) return MathF.Min(a, maxLift);
-            if (d > bestDistance) (best, bestDistance) = (MathF.Min(a, maxLift), d);
+            if (d >= min) return lifted;
+            if (d > bestDistance) (best, bestDistance, bestClear, bestPivot) = (lifted, d, clear, pivot);
         }
+        (clear, pivot) = (bestClear, bestPivot);
         return best;
     }
 

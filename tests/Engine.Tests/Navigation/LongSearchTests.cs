@@ -88,4 +88,21 @@ public class LongSearchTests
         Assert.True(Length(from, path) < 55f, $"went round: {Length(from, path)}");
         Assert.Contains(path, c => MathF.Abs(c.Z) < 2f && MathF.Abs(c.X) < 1f);
     }
+
+    [Theory]
+    [InlineData(30f, 0f, 1.75f, 0f)]     // far east: the top's east edge
+    [InlineData(-30f, -30f, -1.75f, -1.75f)] // far south-west: its south-west corner
+    [InlineData(0.5f, 0.5f, 0.5f, 0.5f)] // on the top: that point
+    public void TheNearestPointOfASmallRegionIsFoundFromFarAway(float x, float z, float ex, float ez)
+    {
+        // A 5 m crate that nothing climbs: its top is a region of its own, kept an agent radius (and a cell) clear of the edges.
+        var (grid, _) = Level(w => NavLevel.Box(w, "crate", new Vector3(0, 1.5f, 0), new Vector3(5, 3, 5)));
+        int top = grid.WalkableCellAt(new Vector3(0, 3, 0));
+        Assert.True(top >= 0);
+        int region = grid.Regions[top];
+        int found = grid.Nearest(new Vector3(x, 3, z), float.PositiveInfinity, region, out var p);
+        Assert.Equal(region, grid.Regions[found]);
+        Assert.Equal(ex, p.X, 0.2f);
+        Assert.Equal(ez, p.Z, 0.2f);
+    }
 }

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Engine.Audio;
+using Engine.Physics;
 using Game.Combat;
+using Game.Enemy;
 
 namespace Game.Tests.Combat;
 
@@ -61,5 +63,107 @@ public class EnemyHitTests : IDisposable
         Assert.False(PlayerInHitReaction);
         Assert.Empty(sound.Played);
         Assert.True(t.World.Log.Contains(Engine.LogLevel.Error, "Damage"));
+    }
+
+    private (DamageWeapon Weapon, EnemyAiii? Controller) EnemyWeapon(bool controller = true)
+    {
+        EnemyAiii? ai = null;
+        if (controller) ai = enemy.Object.Add(new EnemyAiii { Enabled = false, isChasing = true });
+        var w = t.World.CreateObject("EnemyWeapon", enemy.Object.Transform);
+        w.Transform.Position = Away;
+        w.Add(new BoxCollider { IsTrigger = true, Size = new Vector3(0.3f, 0.3f, 0.3f) });
+        var weapon = w.Add(new DamageWeapon { damage = 20 });
+        t.Run(1);
+        return (weapon, ai);
+    }
+
+    private void Strike(DamageWeapon weapon)
+    {
+        t.MoveTo(weapon.GameObject, new Vector3(0, 1, 0));
+        t.MoveTo(weapon.GameObject, Away);
+    }
+
+    private int Hurts => sound.Played.Count(p => p.Clip.Name == "hurt");
+
+    [Fact]
+    public void TheEnemyWeaponHitsOnlyWhileTheCurrentStateOfLayerZeroIsTheAttack()
+    {
+        var (weapon, ai) = EnemyWeapon();
+        Strike(weapon);
+        Assert.Equal((100f, 0, true), (player.Health.Value, Hurts, ai!.isChasing));
+
+        // Blending into the attack: still idle, so no hit.
+        enemy.Animator.SetBool("AttackFlag", true);
+        t.Run(1);
+        Assert.True(enemy.Animator.IsInTransition(0));
+        Strike(weapon);
+        Assert.Equal(100f, player.Health.Value);
+
+        // In the attack: a hit, and again on every new entry.
+        t.Run(12);
+        Strike(weapon);
+        Strike(weapon);
+        Assert.Equal((60f, 2, false), (player.Health.Value, Hurts, ai.isChasing));
+        Assert.True(PlayerInHitReaction);
+        Assert.Equal(20, player.Vitals.levelHealth);
+
+        // Blending out of it: the attack is still current, so it still counts.
+        ai.isChasing = true;
+        enemy.Animator.SetBool("AttackFlag", false);
+        t.Run(1);
+        Assert.True(enemy.Animator.IsInTransition(0));
+        Strike(weapon);
+        Assert.Equal((40f, 3, false), (player.Health.Value, Hurts, ai.isChasing));
+    }
+
+    [Fact]
+    public void AWeaponOfNoDamageStillFlinchesEndsTheChaseAndSounds()
+    {
+        var (weapon, ai) = EnemyWeapon();
+        weapon.damage = 0;
+        enemy.Animator.Play("Attack");
+        t.Run(2);
+        Strike(weapon);
+        Assert.Equal((100f, 1, false), (player.Health.Value, Hurts, ai!.isChasing));
+        Assert.True(PlayerInHitReaction);
+    }
+
+    [Fact]
+    public void WithoutAControllerThereIsNoChaseToEndAndTheHitIsWhole()
+    {
+        var (weapon, _) = EnemyWeapon(controller: false);
+        enemy.Animator.Play("Attack");
+        t.Run(2);
+        Strike(weapon);
+        Assert.Equal((80f, 1), (player.Health.Value, Hurts));
+        Assert.True(PlayerInHitReaction);
+        Assert.Equal(0, t.World.Log.Count(Engine.LogLevel.Error));
+    }
+
+    [Fact]
+    public void WithoutTheSoundObjectTheWeaponHasNoGateAndNeverHits()
+    {
+        t.World.DestroyImmediate(player.Sound.GameObject);
+        var (weapon, _) = EnemyWeapon();
+        enemy.Animator.Play("Attack");
+        t.Run(2);
+        Strike(weapon);
+        Assert.Equal(100f, player.Health.Value);
+        Assert.True(t.World.Log.Contains(Engine.LogLevel.Error, "DamageWeapon"));
+    }
+
+    [Fact]
+    public void APlayerTaggedColliderWithoutVitalsOnlyFlinchesThePlayer()
+    {
+        var (weapon, ai) = EnemyWeapon();
+        enemy.Animator.Play("Attack");
+        var decoy = t.World.CreateObject("Decoy");
+        decoy.Tag = "Player";
+        decoy.Transform.Position = new Vector3(5, 0, 0);
+        decoy.Add(new CharacterController());
+        t.Run(2);
+        t.MoveTo(weapon.GameObject, new Vector3(5, 1, 0));
+        Assert.True(PlayerInHitReaction);
+        Assert.Equal((100f, true, 0), (player.Health.Value, ai!.isChasing, Hurts));
     }
 }

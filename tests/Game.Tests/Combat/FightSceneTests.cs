@@ -84,10 +84,12 @@ public class FightSceneTests
         Assert.Equal("MainMenu", t.World.Service<SceneManager>().ActiveSceneName);
     }
 
-    [Fact]
-    public void TheLevelsKitsHealAndItsSpikesRunTheCounterDownToTheGameOverScene()
+    [Theory]
+    [InlineData("Level1")]
+    [InlineData("Level2")]
+    public void TheLevelsKitsHealAndItsSpikesRunTheCounterDownToTheGameOverScene(string level)
     {
-        using var t = TestWorld.WithScene("Level1");
+        using var t = TestWorld.WithScene(level);
         t.Run(5);
         var player = t.World.FindWithTag("Player")!;
         var health = t.World.Find("HealthBar")!.GetComponent<Slider>()!;
@@ -107,7 +109,7 @@ public class FightSceneTests
         var overlay = t.World.FindIncludingInactive("BloodOverlay")!;
         var text = t.World.Find("HitPointsText")!.GetComponent<Text>()!;
         int hits = 0;
-        while (t.World.Service<SceneManager>().ActiveSceneName == "Level1" && hits < 30)
+        while (t.World.Service<SceneManager>().ActiveSceneName == level && hits < 30)
         {
             player.Transform.Position = spikes.Transform.Position + spikes.Transform.Forward * 0.5f;
             t.World.Service<PhysicsWorld>().SyncTransforms();

@@ -13,13 +13,15 @@ public class EnemyTemplateTests
 {
     public static TheoryData<string> Templates() => new(["Enemy", "EnemyBig", "Enemy2", "Enemy3", "EnemyPatroller", "EnemyGuard", "EnemySensing"]);
 
-    /// <summary>A flat walled-in yard with a baked walkable grid and a bare player far away.</summary>
+    /// <summary>A flat walled-in yard with a baked walkable grid, a camera the health bars face and a player far away whom the weapons can hurt.</summary>
     private static (TestWorld T, GameObject Player) Yard()
     {
         var t = new TestWorld();
         t.Ground(60);
+        t.MainCamera(); // the health bars face it
         t.World.Service<NavMeshSystem>().Bake();
-        return (t, t.Target(new Vector3(0, 0, -25)));
+        t.MainCamera();
+        return (t, t.FightPlayer(at: new Vector3(0, 0, -25)).Object);
     }
 
     private static GameObject Spawn(TestWorld t, string template, Vector3 at, string? controller = null)

@@ -85,6 +85,23 @@ public class SceneScriptTests
         Assert.Equal(0, t.World.Routines.RunningCount);
     }
 
+    [Theory]
+    [InlineData("Level1")]
+    [InlineData("Level2")]
+    public void TheLevelsPropsNearTheCameraAreOnAndTheDistanceLiesPastTheFirstLaunchDrawDistance(string level)
+    {
+        using var t = TestWorld.WithScene(level);
+        t.Run(2);
+        var detect = t.World.FindObjectOfType<camDetect>()!;
+        Assert.NotEmpty(detect.trackedObjects);
+        var camera = detect.mainCamera.Transform.Position;
+        foreach (var prop in detect.trackedObjects)
+            Assert.Equal(Vector3.Distance(prop.Transform.Position, camera) < detect.maxViewDistance, prop.ActiveSelf);
+        // No prop pops in or out inside what the camera draws at the default draw distance.
+        Assert.True(detect.maxViewDistance >= t.World.FindObjectOfType<DrawDistSetup>()!.SliderDraw.MinValue);
+        Assert.Equal(0, t.World.Log.Count(LogLevel.Error));
+    }
+
     [Fact]
     public void FunctionKeysSetTheTimeScaleAndTheLastOfOneFrameWins()
     {

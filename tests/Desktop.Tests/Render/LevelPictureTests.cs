@@ -6,9 +6,9 @@ using Engine.UI;
 namespace Desktop.Tests.Render;
 
 [Collection(RenderWindowCollection.Name)]
-public sealed class HudPictureTests(RenderWindow window) : IDisposable
+public sealed class LevelPictureTests(RenderWindow window) : IDisposable
 {
-    private readonly string dataDir = Path.Combine(Path.GetTempPath(), "hud-picture-" + Guid.NewGuid().ToString("N"));
+    private readonly string dataDir = Path.Combine(Path.GetTempPath(), "level-picture-" + Guid.NewGuid().ToString("N"));
 
     public void Dispose()
     {
@@ -58,5 +58,47 @@ public sealed class HudPictureTests(RenderWindow window) : IDisposable
         var icon = world.Find("CoinIcon")!.GetComponent<RectTransform>()!.ScreenRect;
         var gold = picture[(int)icon.Center.X, (int)(icon.Y + icon.Height * 0.15f)];
         Assert.True(gold.R > 180 && gold.G > 120 && gold.B < 90, $"the coin icon's rim: {gold}");
+    }
+
+    /// <summary>Face to face the fighter shows dark eyes; from behind his head is brown hair.</summary>
+    [DisplayFact]
+    public void TheFighterHasAFaceInFrontAndHairBehind()
+    {
+        var world = Level();
+        window.FrameWithUi(world);
+        var player = world.FindWithTag("Player")!.Transform;
+        var head = world.Find("Head")!.Transform;
+        var eye = Camera.Main(world)!;
+        eye.GetComponent<FollowCamera>()!.Enabled = false;
+        eye.FieldOfView = 20;
+        world.Find("HUD")!.SetActive(false);
+        // Only the fighter, against the sky.
+        foreach (var r in world.FindObjectsOfType<MeshRenderer>())
+            if (!r.Transform.IsChildOf(player)) r.Enabled = false;
+
+        var front = FaceCounts(world, eye, head, head.Forward, "front");
+        var back = FaceCounts(world, eye, head, -head.Forward, "back");
+        Assert.True(front.Eyes > 200, $"eye pixels in front: {front.Eyes}");
+        Assert.True(back.Eyes < front.Eyes / 4, $"eye pixels from behind: {back.Eyes} against {front.Eyes} in front");
+        Assert.True(back.Hair > 3 * front.Hair && back.Hair > 2000, $"hair pixels from behind: {back.Hair}, in front: {front.Hair}");
+    }
+
+    // Near-black (eyes) and brown (hair) pixels round the middle of a picture taken 1.5 m from the head along a side.
+    private (int Eyes, int Hair) FaceCounts(World world, Camera eye, Engine.Transform head, System.Numerics.Vector3 side, string name)
+    {
+        eye.Transform.Position = head.Position + side * 1.5f;
+        eye.Transform.LookAt(head.Position);
+        var p = window.FrameWithUi(world);
+        p.SaveForInspection("fighter-" + name);
+        int eyes = 0, hair = 0;
+        for (int y = p.Height / 4; y < p.Height * 3 / 4; y++)
+            for (int x = p.Width / 3; x < p.Width * 2 / 3; x++)
+            {
+                var (r, g, b) = p[x, y];
+                // The eyes are a cool near-black; the shaded edge of the hair is a warm one.
+                if (Math.Max(r, Math.Max(g, b)) < 60 && b >= r) eyes++;
+                else if (r > g && g > b && r - b > 30 && r < 140) hair++;
+            }
+        return (eyes, hair);
     }
 }
