@@ -8,7 +8,7 @@ namespace Bench;
 
 /// <summary>
 /// The shipped levels headless with every enemy active: the player is carried from enemy to enemy so each one idles,
-/// patrols, chases and attacks. One tour warms up, a second is measured: ms per frame and bytes allocated per frame.
+/// patrols, chases and attacks. Ten tours warm up, an eleventh is measured: ms per frame and bytes allocated per frame.
 /// </summary>
 internal static class LevelBench
 {
@@ -33,7 +33,8 @@ internal static class LevelBench
             var enemies = Enemies(world);
             var player = world.FindWithTag(world.Service<TextTable>().Get("tags.player"));
             if (enemies.Count == 0 || player == null) continue;
-            Tour(world, player, enemies);
+            // Ten tours warm up: paths, queues and contact lists grow to the sizes this level needs.
+            for (int k = 0; k < 10; k++) Tour(world, player, enemies);
             GC.Collect();
             long bytes = GC.GetAllocatedBytesForCurrentThread();
             long start = Stopwatch.GetTimestamp();
@@ -52,6 +53,8 @@ internal static class LevelBench
         var w = new World(7) { ContentRoot = contentRoot, DataDirectory = Path.Combine(Path.GetTempPath(), "bench-data"), Headless = true };
         w.Types.Add(Game.ContentTypes.All);
         w.Log.EchoToConsole = false;
+        // Silent, keeping only the last few sounds (the default keeps every sound for the dump).
+        w.Service<Engine.Audio.AudioSystem>().Backend = new Engine.Audio.NullAudioBackend { Capacity = 4 };
         return w;
     }
 
@@ -63,15 +66,21 @@ internal static class LevelBench
         return list;
     }
 
-    // Stands the player four metres from each enemy in turn, then runs the frames of that stop.
+    // Stands the player four metres from each enemy in turn, then runs the frames of that stop; the player is healed
+    // every frame, so the tour measures fighting and not the lose panel.
     private static int Tour(World world, GameObject player, List<Transform> enemies)
     {
+        var vitals = player.GetComponent<Game.Combat.LevelHealth>();
         int frames = 0;
         foreach (var e in enemies)
         {
             if (!e.GameObject.IsAlive) continue;
             player.Transform.Position = e.Position + new Vector3(0, 0.1f, 4);
-            for (int f = 0; f < FramesPerStop; f++) world.Step(Dt);
+            for (int f = 0; f < FramesPerStop; f++)
+            {
+                world.Step(Dt);
+                vitals?.Heal(1000);
+            }
             frames += FramesPerStop;
         }
         return frames;

@@ -42,10 +42,15 @@ public sealed class ContentTypesListGenerator : IIncrementalGenerator
         return null;
     }
 
+    // Nameable with typeof from another file of the assembly: no private or protected nesting, no file-local or
+    // generic type on the way out.
     private static bool Visible(INamedTypeSymbol t)
     {
         for (INamedTypeSymbol? s = t; s != null; s = s.ContainingType)
+        {
             if (s.DeclaredAccessibility is not (Accessibility.Public or Accessibility.Internal or Accessibility.ProtectedOrInternal)) return false;
+            if (s.IsFileLocal || s.IsGenericType) return false;
+        }
         return true;
     }
 

@@ -31,15 +31,25 @@ public sealed class Log
         if (level == LogLevel.Error) ErrorCount++;
         if (lines.Count >= Capacity) lines.RemoveAt(0);
         lines.Add(line);
-        string text = $"[{level.ToString().ToLowerInvariant()}] {message}";
-        if (EchoToConsole) Console.Error.WriteLine(text);
-        if (file != null)
+        if (EchoToConsole || file != null)
         {
-            try { file.WriteLine(text); file.Flush(); }
-            catch (IOException) { file = null; }
+            string text = $"[{LevelName(level)}] {message}";
+            if (EchoToConsole) Console.Error.WriteLine(text);
+            if (file != null)
+            {
+                try { file.WriteLine(text); file.Flush(); }
+                catch (IOException) { file = null; }
+            }
         }
         LineWritten?.Invoke(line);
     }
+
+    private static string LevelName(LogLevel level) => level switch
+    {
+        LogLevel.Info => "info",
+        LogLevel.Warning => "warning",
+        _ => "error",
+    };
 
     /// <summary>Also appends every line to a file (created with its folder); failure is reported and the log goes on without it.</summary>
     public void OpenFile(string path)

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Reflection;
 
 namespace Engine;
@@ -172,21 +173,46 @@ public sealed partial class World
     {
         if (!go.ActiveSelf) return;
         ActivateComponents(go);
-        foreach (var child in go.Transform.Children.ToArray()) ActivateTree(child.GameObject);
+        var children = Snapshot(go.Transform.Children, out int n);
+        try
+        {
+            for (int i = 0; i < n; i++) ActivateTree(children[i].GameObject);
+        }
+        finally { ArrayPool<Transform>.Shared.Return(children, clearArray: true); }
     }
 
     private void DeactivateTree(GameObject go)
     {
         // Called for the object that just went inactive (its own flag is already off), then for its active children.
-        // A copy: an OnDisable may add or destroy components of this object.
-        foreach (var c in go.Components.ToArray())
+        // A copy: an OnDisable may add or destroy components of this object. Pooled, because distance-based
+        // activation switches props on and off while the player walks.
+        var comps = Snapshot(go.Components, out int count);
+        try
         {
-            if (c.destroyed) continue;
-            Disable(c);
-            Routines.StopAll(c);
+            for (int i = 0; i < count; i++)
+            {
+                var c = comps[i];
+                if (c.destroyed) continue;
+                Disable(c);
+                Routines.StopAll(c);
+            }
         }
-        foreach (var child in go.Transform.Children.ToArray())
-            if (child.GameObject.ActiveSelf) DeactivateTree(child.GameObject);
+        finally { ArrayPool<Component>.Shared.Return(comps, clearArray: true); }
+        var children = Snapshot(go.Transform.Children, out int n);
+        try
+        {
+            for (int i = 0; i < n; i++)
+                if (children[i].GameObject.ActiveSelf) DeactivateTree(children[i].GameObject);
+        }
+        finally { ArrayPool<Transform>.Shared.Return(children, clearArray: true); }
+    }
+
+    private static T[] Snapshot<T>(IReadOnlyList<T> list, out int count)
+    {
+        count = list.Count;
+        var copy = ArrayPool<T>.Shared.Rent(Math.Max(count, 1));
+        for (int i = 0; i < count; i++) copy[i] = list[i];
+        return copy;
     }
 
     private static readonly TypeCache<Type, (bool U, bool F, bool L)> OverrideCache =

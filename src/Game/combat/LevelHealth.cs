@@ -24,7 +24,7 @@ public sealed class LevelHealth : Component
     public GameObject? SpawPoint;
     public GameObject Player = null!;
     public GameObject CanvasLose = null!;
-#pragma warning disable CS0169 // kept for the scene layout; nothing reads it
+#pragma warning disable CS0169 // a flag the vitals carry but no step reads or writes
     private readonly bool lockedState;
 #pragma warning restore CS0169
     public DamageUP? damageUP;

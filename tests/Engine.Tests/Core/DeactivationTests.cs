@@ -55,4 +55,30 @@ public class DeactivationTests
         w.DestroyImmediate(go);
         Assert.Equal(new[] { "kept" }, w.Objects.Select(o => o.Name));
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void SwitchingAPropWithPartsOffAndOnAgainAllocatesNothingAndLogLinesNobodyReadsToo(bool withLog)
+    {
+        var w = new World();
+        w.Log.EchoToConsole = false;
+        var prop = w.CreateObject("torch");
+        prop.AddComponent<Counter>();
+        for (int i = 0; i < 3; i++) w.CreateObject("part", prop.Transform).AddComponent<Counter>();
+        void Cycle()
+        {
+            prop.SetActive(false);
+            w.Step(0.02f);
+            prop.SetActive(true);
+            w.Step(0.02f);
+            if (withLog) w.Log.Info("torch switched");
+        }
+        // The in-memory log keeps its last lines: fill it once, so it no longer grows.
+        for (int i = 0; i < w.Log.Capacity + 5; i++) Cycle();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 50; i++) Cycle();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(w.Log.Capacity + 55, prop.GetComponent<Counter>()!.Disables);
+    }
 }

@@ -85,6 +85,23 @@ public class RecoveryTests : IDisposable
         Assert.True(t.World.Log.Contains(LogLevel.Error, "ContinueGame"));
     }
 
+    [Fact]
+    public void TheUnboundRespawnPutsThePlayerAtTheSpawnPointWithoutHealing()
+    {
+        var p = t.FightPlayer(at: new Vector3(5, 0, 5));
+        var spawn = t.World.CreateObject("SpawnPoint");
+        spawn.Transform.Position = new Vector3(-3, 0.05f, 1);
+        var restart = t.World.CreateObject("LoseButtons").Add(new Restart { Player = p.Object, SpawnPoint = spawn, Restttt = p.LosePanel });
+        t.Run(1);
+        p.Vitals.TakeDamage(100);
+        t.Run(110);
+        restart.Respawn();
+        Assert.Equal((spawn.Transform.Position, true, false), (p.Object.Transform.Position, p.Capsule.Enabled, p.LosePanel.ActiveSelf));
+        Assert.Equal(100f, p.Health.Value);
+        p.Vitals.TakeDamage(30);
+        Assert.Equal(70f, p.Health.Value);
+    }
+
     [Theory]
     [InlineData("Aptechka", 25, 100f, 100f)]
     [InlineData("Aptechka", 25, 60f, 85f)]

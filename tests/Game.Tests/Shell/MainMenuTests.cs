@@ -84,4 +84,16 @@ public class MainMenuTests
         Assert.True(t.World.QuitRequested);
         Assert.Single(t.World.FindObjectsOfType<exitgame>());
     }
+
+    [Fact]
+    public void EscapeInALevelDoesNotQuitAndTheSettingsPanelLeadsBackToTheMenu()
+    {
+        using var t = TestWorld.WithScene("Level1");
+        t.Script.At(3).Down.Add(Key.Escape);
+        t.Run(10);
+        Assert.False(t.World.QuitRequested);
+        t.Tap("SettingsButton");
+        t.Tap("MainMenuButton");
+        Assert.Equal("MainMenu", t.World.Service<SceneManager>().ActiveSceneName);
+    }
 }

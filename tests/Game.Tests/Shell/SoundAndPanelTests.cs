@@ -106,7 +106,10 @@ public class SoundAndPanelTests
     public void TheLevelsSettingsAndInventoryPanelsOpenAndCloseAndTheInventoryShowsTheSavedCounts()
     {
         using var t = TestWorld.WithScene("Level1");
-        t.World.Service<KeyValueStore>().SetInt("Coins", 42);
+        var store = t.World.Service<KeyValueStore>();
+        store.SetInt("Coins", 42);
+        store.SetInt("Gold", 7);
+        store.SetInt("Keys", 3);
         t.Run(1);
         var settings = t.World.FindIncludingInactive("SettingsPanel")!;
         var inventory = t.World.FindIncludingInactive("InventoryPanel")!;
@@ -121,6 +124,12 @@ public class SoundAndPanelTests
         t.Tap("InventoryButton");
         Assert.True(inventory.ActiveSelf);
         Assert.Equal("42", t.World.Find("CoinsCount")!.GetComponent<Text>()!.Value);
+        Assert.Equal("7", t.World.Find("GoldCount")!.GetComponent<Text>()!.Value);
+        Assert.Equal("3", t.World.Find("KeysCount")!.GetComponent<Text>()!.Value);
+        // A pickup while the panel is open shows at once.
+        store.SetInt("Keys", 4);
+        t.Run(1);
+        Assert.Equal("4", t.World.Find("KeysCount")!.GetComponent<Text>()!.Value);
         t.Tap("InventoryClose");
         Assert.False(inventory.ActiveSelf);
     }

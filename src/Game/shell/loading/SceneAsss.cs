@@ -23,7 +23,7 @@ public sealed class SceneAsss : Component
     private string percentSuffix = "";
 
     /// <summary>The running load, or null before StartLoad.</summary>
-    public SceneLoadOperation? LoadOperation => loadOperation;
+    internal SceneLoadOperation? LoadOperation => loadOperation;
 
     protected override void Awake()
     {
