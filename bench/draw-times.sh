@@ -1,10 +1,12 @@
 #!/usr/bin/env bash
 # Times the window with the frame cap off at 1280x720: every scene of the build list, and a bench scene of the first
 # level's yard crowded with 48 limbed figures, each at every quality level. Prints milliseconds per frame.
-# Usage: bash bench/draw-times.sh [FRAMES]   (needs a display; under Xvfb set DISPLAY)
+# Usage: bash bench/draw-times.sh [FRAMES [SCENE]]   (needs a display; under Xvfb set DISPLAY)
 set -eu
 root=$(cd "$(dirname "$0")/.." && pwd)
 frames=${1:-300}
+only=()
+if [ $# -ge 2 ]; then only=(--scene "$2"); fi
 tmp=$(mktemp -d)
 trap 'rm -rf "$tmp"' EXIT
 cp -r "$root/content" "$tmp/content"
@@ -13,4 +15,4 @@ cp "$root/bench/draw/BenchFigure.json" "$tmp/content/templates/"
 # The bench scene goes last in the copied build list, so the shipped scenes keep their indices.
 sed -i 's/\("scenes": *\[[^]]*\)\]/\1, "DrawBench"]/' "$tmp/content/build.json"
 dotnet build "$root/src/Desktop" -c Release -v q -nologo >/dev/null
-dotnet run --no-build --project "$root/src/Desktop" -c Release -- --frame-times "$frames" --content "$tmp/content" --data-dir "$tmp/data"
+dotnet run --no-build --project "$root/src/Desktop" -c Release -- --frame-times "$frames" "${only[@]}" --content "$tmp/content" --data-dir "$tmp/data"

@@ -9,20 +9,30 @@ namespace Desktop.Render;
 /// </summary>
 internal sealed class MeshDrawer(ShapeMeshes meshes)
 {
-    private static readonly Matrix4x4 DownHalf = Matrix4x4.CreateTranslation(0, -0.5f, 0);
     private static readonly Matrix4x4 FlipX = Matrix4x4.CreateScale(-1, 1, 1);
-    // One batch per mesh: the shapes by their number (the capsule's own slot stays empty), then the capsule's three parts.
-    private const int CapsuleTop = 6, CapsuleBottom = 7, CapsuleTube = 8, BatchCount = 9;
+    // One batch per mesh: the shapes by their number (the capsule's own slot stays empty), the capsule's three parts,
+    // then the low-detail sphere and cylinder.
+    private const int CapsuleTop = 6, CapsuleBottom = 7, CapsuleTube = 8, LowSphere = 9, LowCylinder = 10, BatchCount = 11;
+
+    /// <summary>Shapes whose bounds come out narrower than this many pixels (radius) are not drawn at all.</summary>
+    public const float SmallestPixels = 0.6f;
+
+    /// <summary>Round shapes under this many pixels (radius) are drawn with the low-detail meshes.</summary>
+    public const float LowDetailPixels = 14f;
+
+    /// <summary>Shadow casters smaller than this (bounding radius, metres) leave no shadow worth a texel.</summary>
+    public const float SmallestCaster = 0.04f;
     private readonly InstanceBatch[] batches = CreateBatches();
 
     /// <summary>Instanced draw calls issued by the last pass.</summary>
     public int DrawCalls { get; private set; }
 
     /// <summary>
-    /// Draws every renderer whose bounds reach inside the draw distance and the view cone; returns how many.
-    /// tanHalfDiagonal is the tangent of the angle from the view axis to a corner of the picture.
+    /// Draws every renderer whose bounds reach inside the draw distance and the view cone and come out big enough to
+    /// see; returns how many. tanHalfDiagonal is the tangent of the angle from the view axis to a corner of the
+    /// picture; pixelsPerRadian turns a radius over a distance into pixels on screen.
     /// </summary>
-    public int DrawLit(IReadOnlyList<MeshRenderer> renderers, Vector3 eye, Vector3 forward, float farClip, float tanHalfDiagonal)
+    public int DrawLit(IReadOnlyList<MeshRenderer> renderers, Vector3 eye, Vector3 forward, float farClip, float tanHalfDiagonal, float pixelsPerRadian)
     {
         Clear();
         float coneCos = 1f / MathF.Sqrt(1f + tanHalfDiagonal * tanHalfDiagonal);
@@ -40,7 +50,9 @@ internal sealed class MeshDrawer(ShapeMeshes meshes)
             if (toCentre.Length() - radius > farClip) continue;
             float across = (toCentre - forward * along).Length();
             if (across * coneCos - along * coneSin > radius) continue;
-            AddParts(r, world);
+            float pixels = radius * pixelsPerRadian / MathF.Max(toCentre.Length(), 1e-3f);
+            if (pixels < SmallestPixels) continue;
+            AddParts(r, world, low: pixels < LowDetailPixels);
             drawn++;
         }
         Flush();
@@ -60,8 +72,9 @@ internal sealed class MeshDrawer(ShapeMeshes meshes)
             Bounds(r, world, out var c, out float radius);
             var d = c - centre;
             var across = d - dir * Vector3.Dot(d, dir);
-            if (across.Length() - radius > cover * 1.42f) continue;
-            AddParts(r, world);
+            if (radius < SmallestCaster || across.Length() - radius > cover * 1.42f) continue;
+            // A shadow's outline shows no facets at the map's resolution: the low-detail meshes do.
+            AddParts(r, world, low: true);
         }
         Flush();
     }
@@ -96,6 +109,8 @@ internal sealed class MeshDrawer(ShapeMeshes meshes)
         CapsuleTop => meshes.CapsuleTop,
         CapsuleBottom => meshes.CapsuleBottom,
         CapsuleTube => meshes.CapsuleTube,
+        LowSphere => meshes.LowSphere,
+        LowCylinder => meshes.LowCylinder,
         _ => meshes[(MeshShape)batch],
     };
 
@@ -115,14 +130,18 @@ internal sealed class MeshDrawer(ShapeMeshes meshes)
         radius = MathF.Sqrt(ax.LengthSquared() + ay.LengthSquared() + az.LengthSquared());
     }
 
-    private void AddParts(MeshRenderer r, in Matrix4x4 world)
+    private void AddParts(MeshRenderer r, in Matrix4x4 world, bool low)
     {
         var size = r.Size;
         if (r.Shape != MeshShape.Capsule)
         {
-            var local = Matrix4x4.CreateScale(size) * Matrix4x4.CreateTranslation(r.Offset);
-            if (ShapeMeshes.StandsOnBase(r.Shape)) local = DownHalf * local;
-            Add(r, r.Shape, local * world);
+            int batch = (low, r.Shape) switch
+            {
+                (true, MeshShape.Sphere) => LowSphere,
+                (true, MeshShape.Cylinder) => LowCylinder,
+                _ => (int)r.Shape,
+            };
+            Add(r, batch, Matrix4x4.CreateScale(size) * Matrix4x4.CreateTranslation(r.Offset) * world);
             return;
         }
         // Round ends: a half sphere of the capsule's width at each end, an open tube for the straight part.
@@ -130,13 +149,17 @@ internal sealed class MeshDrawer(ShapeMeshes meshes)
         float straight = MathF.Max(MathF.Abs(size.Y) - width, 0f);
         var cap = Matrix4x4.CreateScale(size.X, width, size.Z);
         var endOffset = new Vector3(0, straight * 0.5f, 0);
+        if (low)
+        {
+            // A few pixels across (or in the shadow map) a capsule and the ellipsoid in its box look the same.
+            Add(r, LowSphere, Matrix4x4.CreateScale(size) * Matrix4x4.CreateTranslation(r.Offset) * world);
+            return;
+        }
         Add(r, CapsuleTop, cap * Matrix4x4.CreateTranslation(r.Offset + endOffset) * world);
         Add(r, CapsuleBottom, cap * Matrix4x4.CreateTranslation(r.Offset - endOffset) * world);
         if (straight > 0)
             Add(r, CapsuleTube, Matrix4x4.CreateScale(size.X, straight, size.Z) * Matrix4x4.CreateTranslation(r.Offset) * world);
     }
-
-    private void Add(MeshRenderer r, MeshShape shape, in Matrix4x4 engineMatrix) => Add(r, (int)shape, engineMatrix);
 
     // Mirroring on both sides moves the matrix into Raylib's right-handed world and keeps the triangle winding.
     private void Add(MeshRenderer r, int batch, in Matrix4x4 engineMatrix) =>

@@ -98,7 +98,8 @@ public sealed class SceneRenderer
             shadowMode, sun == null ? 0f : Math.Clamp(sun.ShadowStrength, 0f, 1f), shadows);
         float tanHalf = MathF.Tan(camera.EffectiveFieldOfView * 0.5f * MathUtil.Deg2Rad);
         float aspect = post.Width / (float)post.Height;
-        DrawnObjects = drawer.DrawLit(settings.Meshes, eyeEngine, forwardEngine, far, tanHalf * MathF.Sqrt(1f + aspect * aspect));
+        float pixelsPerRadian = post.Height * 0.5f / tanHalf;
+        DrawnObjects = drawer.DrawLit(settings.Meshes, eyeEngine, forwardEngine, far, tanHalf * MathF.Sqrt(1f + aspect * aspect), pixelsPerRadian);
         LitPass.End();
         DrawCalls += drawer.DrawCalls;
         SpritePass.Draw(settings.Sprites, eyeEngine, ct.Right, ct.Up, far);

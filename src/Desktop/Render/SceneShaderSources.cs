@@ -24,7 +24,11 @@ internal static class SceneShaderSources
         {
             vec4 world = instanceModel * vec4(vertexPosition, 1.0);
             fragPosition = world.xyz;
-            fragNormal = normalize(transpose(inverse(mat3(instanceModel))) * vertexNormal);
+            // A model matrix is a rotation times a scale, so its inverse transpose is itself with each axis divided
+            // by its squared length: far cheaper per vertex than inverting it.
+            mat3 m = mat3(instanceModel);
+            vec3 axes = vec3(dot(m[0], m[0]), dot(m[1], m[1]), dot(m[2], m[2]));
+            fragNormal = normalize(m * (vertexNormal / max(axes, vec3(1e-12))));
             fragLightSpace = lightViewProj * world;
             fragColor = instanceColor;
             fragParams = instanceParams.xy;

@@ -8,24 +8,29 @@ internal sealed class ShapeMeshes
 {
     private readonly Mesh[] meshes = new Mesh[6];
 
-    /// <summary>Cylinders and cones come out of Raylib standing on y = 0; they are drawn shifted down by half a unit.</summary>
-    public static bool StandsOnBase(MeshShape shape) => shape is MeshShape.Cylinder or MeshShape.Cone;
-
     public void Load()
     {
         meshes[(int)MeshShape.Cube] = Raylib.GenMeshCube(1, 1, 1);
-        meshes[(int)MeshShape.Sphere] = Raylib.GenMeshSphere(0.5f, 10, 12);
-        meshes[(int)MeshShape.Cylinder] = Raylib.GenMeshCylinder(0.5f, 1, 12);
+        meshes[(int)MeshShape.Sphere] = IndexedMeshes.Sphere(8, 12);
+        meshes[(int)MeshShape.Cylinder] = IndexedMeshes.Cylinder(12);
+        LowSphere = IndexedMeshes.Sphere(4, 6);
+        LowCylinder = IndexedMeshes.Cylinder(8);
         // The capsule is drawn in three parts of its own (CapsuleMeshes), so that its ends stay round.
         meshes[(int)MeshShape.Capsule] = meshes[(int)MeshShape.Cylinder];
         CapsuleTop = CapsuleMeshes.Cap(up: true);
         CapsuleBottom = CapsuleMeshes.Cap(up: false);
         CapsuleTube = CapsuleMeshes.Tube();
         meshes[(int)MeshShape.Plane] = Raylib.GenMeshPlane(1, 1, 1, 1);
-        meshes[(int)MeshShape.Cone] = Raylib.GenMeshCone(0.5f, 1, 12);
+        meshes[(int)MeshShape.Cone] = IndexedMeshes.Cone(12);
     }
 
     public Mesh this[MeshShape shape] => meshes[(int)shape];
+
+    /// <summary>A sphere with a quarter of the vertices, for round shapes a few pixels across and for the shadow map.</summary>
+    public Mesh LowSphere { get; private set; }
+
+    /// <summary>A cylinder with two thirds of the vertices, for the same.</summary>
+    public Mesh LowCylinder { get; private set; }
 
     /// <summary>Upper half sphere of radius 0.5, its rim on y = 0.</summary>
     public Mesh CapsuleTop { get; private set; }
@@ -44,8 +49,8 @@ internal sealed class ShapeMeshes
             Raylib.UnloadMesh(meshes[i]);
         }
         Array.Clear(meshes);
-        foreach (var part in new[] { CapsuleTop, CapsuleBottom, CapsuleTube })
+        foreach (var part in new[] { CapsuleTop, CapsuleBottom, CapsuleTube, LowSphere, LowCylinder })
             if (part.VaoId != 0) Raylib.UnloadMesh(part);
-        CapsuleTop = CapsuleBottom = CapsuleTube = default;
+        CapsuleTop = CapsuleBottom = CapsuleTube = LowSphere = LowCylinder = default;
     }
 }
