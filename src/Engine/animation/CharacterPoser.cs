@@ -74,7 +74,9 @@ public sealed class CharacterPoser : Component
         var state = info.State;
         if (state == null) return default;
         float g = gait >= 0 ? gait : state.Pose == PoseKind.Run ? 2 : 1;
-        return PoseLibrary.Compute(state.Pose, state.PoseVariant, info.NormalizedTime, g);
+        // A looping state plays its pose again each round (an enemy swinging on and on); the rest hold their last pose.
+        float time = state.Loop ? info.NormalizedTime - MathF.Floor(info.NormalizedTime) : info.NormalizedTime;
+        return PoseLibrary.Compute(state.Pose, state.PoseVariant, time, g);
     }
 
     private void Apply(in PoseFrame f)

@@ -98,17 +98,20 @@ internal static class PoseLibrary
         float a = Stroke(t);
         float env = MathF.Sin(t * MathF.PI);
         float chop = a < 0 ? 170 * a : -20 * a;
-        var f = new PoseFrame { Weapon = new Vector3(-30 * env, 0, 0) };
+        // The wrist turns the blade forward and down as the arm lifts it, so every stroke passes the blade through the
+        // space in front of the body whatever angle the hand holds it at rest (a sword held upright too).
+        float cut = a < 0 ? 30 * a : 65 * a;
+        var f = new PoseFrame();
         switch (variant)
         {
-            case 0: f.RightArm = new Vector3(chop, 0, 0); f.Body = new Vector3(10 * MathF.Max(a, 0), 0, 0); break;
-            case 1: f.RightArm = new Vector3(-80 * env, -70 * a, 0); f.Body = new Vector3(0, -30 * a, 0); break;
-            case 2: f.RightArm = new Vector3(-80 * env, 70 * a, 0); f.Body = new Vector3(0, 30 * a, 0); break;
-            case 3: f.LeftArm = new Vector3(chop, 0, 0); f.Body = new Vector3(10 * MathF.Max(a, 0), 0, 0); break;
-            case 4: f.RightArm = new Vector3(-90 * env, 0, 0); f.Body = new Vector3(10 * MathF.Max(a, 0), 0, 0); f.BodyShift = new Vector3(0, 0, 0.15f * MathF.Max(a, 0)); break;
-            case 5: f.Body = new Vector3(0, 360 * t * t * (3 - 2 * t), 0); f.LeftArm = new Vector3(0, 0, -80 * env); f.RightArm = new Vector3(0, 0, 80 * env); break;
-            case 6: f.LeftArm = new Vector3(chop, 0, 0); f.RightArm = new Vector3(chop, 0, 0); f.Body = new Vector3(15 * MathF.Max(a, 0), 0, 0); break;
-            default: f.RightArm = new Vector3(40 * -MathF.Min(a, 0) - 160 * MathF.Max(a, 0), 0, 0); f.Body = new Vector3(-8 * MathF.Max(a, 0), 0, 0); break;
+            case 0: f.RightArm = new Vector3(chop, 0, 0); f.Body = new Vector3(10 * MathF.Max(a, 0), 0, 0); f.Weapon = new Vector3(cut, 0, 0); break;
+            case 1: f.RightArm = new Vector3(-80 * env, -70 * a, 0); f.Body = new Vector3(0, -30 * a, 0); f.Weapon = new Vector3(140 * env, 0, 0); break;
+            case 2: f.RightArm = new Vector3(-80 * env, 70 * a, 0); f.Body = new Vector3(0, 30 * a, 0); f.Weapon = new Vector3(140 * env, 0, 0); break;
+            case 3: f.LeftArm = new Vector3(chop, 0, 0); f.Body = new Vector3(10 * MathF.Max(a, 0), 0, 0); f.Weapon = new Vector3(cut, 0, 0); break;
+            case 4: f.RightArm = new Vector3(-90 * env, 0, 0); f.Body = new Vector3(10 * MathF.Max(a, 0), 0, 0); f.BodyShift = new Vector3(0, 0, 0.15f * MathF.Max(a, 0)); f.Weapon = new Vector3(130 * env, 0, 0); break;
+            case 5: f.Body = new Vector3(0, 360 * t * t * (3 - 2 * t), 0); f.LeftArm = new Vector3(0, 0, -80 * env); f.RightArm = new Vector3(0, 0, 80 * env); f.Weapon = new Vector3(90 * env, 0, 0); break;
+            case 6: f.LeftArm = new Vector3(chop, 0, 0); f.RightArm = new Vector3(chop, 0, 0); f.Body = new Vector3(15 * MathF.Max(a, 0), 0, 0); f.Weapon = new Vector3(cut, 0, 0); break;
+            default: f.RightArm = new Vector3(40 * -MathF.Min(a, 0) - 160 * MathF.Max(a, 0), 0, 0); f.Body = new Vector3(-8 * MathF.Max(a, 0), 0, 0); f.Weapon = new Vector3(95 * env * (1 - MathF.Max(a, 0)), 0, 0); break;
         }
         f.LeftLeg = new Vector3(-15 * env, 0, 0);
         f.RightLeg = new Vector3(10 * env, 0, 0);

@@ -17,10 +17,10 @@ public sealed class SceneManager(World world) : WorldSystem(world)
     public int SceneCountInBuild => World.Service<ContentCatalog>().SceneCount;
 
     /// <summary>Objects checked per frame by a load spread over frames.</summary>
-    /// <remarks>Eight a frame: such a load is there to keep the window drawing and show its progress, and checking an object
-    /// takes a small part of a frame, so a bigger step would finish before a loading bar could be seen (a level of 750
-    /// objects shows its bar for about 1.6 s at 60 frames a second).</remarks>
-    public int ObjectsPerFrame { get; set; } = 8;
+    /// <remarks>Twelve a frame: such a load is there to keep the window drawing and show its progress, and checking an object
+    /// takes a small part of a frame, so a bigger step would finish before a loading bar could be seen (a level of about
+    /// 1,100 objects shows its bar for about 1.5 s at 60 frames a second).</remarks>
+    public int ObjectsPerFrame { get; set; } = 12;
 
     /// <summary>Reads the build list for every load.</summary>
     public override IReadOnlyList<Type> RunsAfter => [typeof(ContentCatalog)];

@@ -14,7 +14,7 @@ public sealed class DamageWeapon : Component
     private Animator playerAnimator = null!;
     private AudioSource soundSource = null!;
     public int damage;
-    private EnemyAiii? enemyController;
+    private EnemyAiii enemyController = null!;
 
     private string playerTag = "";
     private string attackState = "";
@@ -29,7 +29,7 @@ public sealed class DamageWeapon : Component
         // A missing player or sound object stops the lookups here, leaving the weapon without its gate animator.
         playerAnimator = World.Find(texts.Get(TextRoles.CombatPlayerName))!.GetComponent<Animator>()!;
         soundSource = World.Find(texts.Get(TextRoles.CombatSoundObject))!.GetComponent<AudioSource>()!;
-        enemyController = GetComponentInParent<EnemyAiii>();
+        enemyController = GetComponentInParent<EnemyAiii>()!;
         enemyAnimator = GetComponentInParent<Animator>()!;
     }
 
@@ -41,8 +41,8 @@ public sealed class DamageWeapon : Component
         playerAnimator.Play(hitState);
         var vitals = other.GetComponent<LevelHealth>()!;
         vitals.TakeDamage(damage);
-        // Most enemy kinds have no such controller: then there is no chase to end, and the hurt sound still plays.
-        if (enemyController != null) enemyController.isChasing = false;
+        // An enemy without its controller has taken the hit and the flinch already; the report stops the hit here, before the hurt sound.
+        enemyController.isChasing = false;
         soundSource.PlayOneShot(vitals.damagePerss);
     }
 }

@@ -12,6 +12,7 @@ public class CharacterPoserTests
         "states": [
           { "name": "Move", "length": 1, "loop": true, "pose": "walk" },
           { "name": "Swing", "length": 1, "pose": "swing", "poseVariant": 0 },
+          { "name": "SwingOnAndOn", "length": 1, "loop": true, "pose": "swing", "poseVariant": 0 },
           { "name": "Die", "length": 1, "pose": "death" } ],
         "transitions": [ { "any": true, "to": "Die", "conditions": [ { "parameter": "Dead", "mode": "If" } ], "duration": 0.2 } ] }]
     }
@@ -71,6 +72,24 @@ public class CharacterPoserTests
         var up = Vector3.Transform(Vector3.UnitY, r.Body.LocalRotation);
         Assert.True(Vector3.Distance(up, -Vector3.UnitZ) < 0.01f);
         Assert.Equal(0.3f, r.Body.LocalPosition.Y, 3);
+    }
+
+    [Fact]
+    public void ALoopingSwingWindsUpAgainInEveryRoundAndAOnceOnlySwingStaysDown()
+    {
+        var r = Build();
+        r.Kit.Step();
+        r.Kit.Animator.Play("SwingOnAndOn");
+        r.Kit.Step(1);
+        float start = r.Kit.Animator.GetCurrentAnimatorStateInfo(0).NormalizedTime;
+        // Well into the third round, at the same point of the wind-up as the first round's fourth step.
+        while (r.Kit.Animator.GetCurrentAnimatorStateInfo(0).NormalizedTime < 2 + start) r.Kit.Step();
+        r.Kit.Step(3);
+        Assert.True(Vector3.Transform(-Vector3.UnitY, r.RightArm.LocalRotation).Y > 0.9f);
+        r.Kit.Animator.Play("Swing");
+        r.Kit.Step(1);
+        while (r.Kit.Animator.GetCurrentAnimatorStateInfo(0).NormalizedTime < 2.1f) r.Kit.Step();
+        Assert.True(Vector3.Transform(-Vector3.UnitY, r.RightArm.LocalRotation).Y < -0.9f);
     }
 
     [Fact]

@@ -62,7 +62,7 @@ public class LevelEconomyTests
         t.Tap("closeBut");
         Assert.False(panel.ActiveSelf);
         Assert.Equal(1f, t.World.Time.TimeScale);
-        Assert.Empty(t.World.Log.Lines.Where(l => l.Level != LogLevel.Info).Select(l => l.Message));
+        Assert.Equal("", string.Join(" | ", t.World.Log.Lines.Where(l => l.Level != LogLevel.Info).Select(l => l.Message)));
     }
 
     [Fact]
@@ -136,5 +136,55 @@ public class LevelEconomyTests
         Assert.False(vitals.CanvasLose.ActiveSelf);
         Assert.True(vitals.Player.GetComponent<CharacterController>()!.Enabled);
         Assert.Same(hook.managerr.CanvasLose, vitals.CanvasLose);
+    }
+
+    [Fact]
+    public void TheGuardedCageOpensOnceTheSwordsSecondTriggerHasBeatenBothGuards()
+    {
+        Money_Shop.DiamondsText = null;
+        using var t = TestWorld.WithScene("Level2");
+        t.Run(2);
+        var cage = t.World.FindObjectOfType<cageremove>()!;
+        var guardHit = t.World.FindObjectOfType<DamageEnemy>()!;
+        int damage = guardHit.VeskDam.VeskarDamage;
+        Assert.True(damage > 0);
+        foreach (var guard in new[] { cage.enemy1, cage.enemy2 })
+        {
+            var health = guard.GetComponent<LevelHealthEnemy>()!;
+            Assert.Equal("Guard", guard.Tag);
+            int hits = 0;
+            while (health.levelHealthEnemy > 0 && hits < 50)
+            {
+                Assert.True(cage.cage.IsAlive);
+                // The guard walks into the sword's reach and out again: one hit each time.
+                guard.Transform.Position = guardHit.Transform.Position;
+                t.Run(2);
+                guard.Transform.Position = guardHit.Transform.Position + new System.Numerics.Vector3(0, 0, 6);
+                t.Run(2);
+                hits++;
+            }
+            Assert.Equal((100 + damage - 1) / damage, hits);
+        }
+        t.Run(2);
+        Assert.False(cage.cage.IsAlive);
+        Assert.True(cage.enemy1.IsAlive);
+    }
+
+    [Fact]
+    public void GuardsKilledAndRemovedCountAsDown()
+    {
+        Money_Shop.DiamondsText = null;
+        using var t = TestWorld.WithScene("Level2");
+        t.Run(2);
+        var cage = t.World.FindObjectOfType<cageremove>()!;
+        cage.enemy1.GetComponent<LevelHealthEnemy>()!.ApplyDamage(2f);
+        t.Run(200);
+        Assert.False(cage.enemy1.IsAlive);
+        Assert.True(cage.cage.IsAlive);
+        cage.enemy2.GetComponent<LevelHealthEnemy>()!.ApplyDamage(2f);
+        t.Run(200);
+        Assert.False(cage.cage.IsAlive);
+        // The dead guards' own controllers complain about their stopped agents until they go; the cage itself reports nothing.
+        Assert.DoesNotContain(t.World.Log.Lines, l => l.Level == LogLevel.Error && l.Message.Contains(nameof(cageremove)));
     }
 }

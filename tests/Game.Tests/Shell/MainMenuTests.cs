@@ -95,5 +95,9 @@ public class MainMenuTests
         t.Tap("SettingsButton");
         t.Tap("MainMenuButton");
         Assert.Equal("MainMenu", t.World.Service<SceneManager>().ActiveSceneName);
+
+        Assert.True(t.World.Service<SceneManager>().LoadScene("Level2").Ok);
+        t.World.FindObjectOfType<MainMenu>()!.LoadFixedScene();
+        Assert.Equal("MainMenu", t.World.Service<SceneManager>().ActiveSceneName);
     }
 }
