@@ -12,7 +12,7 @@ internal sealed class LitPass
     private Shader shader;
     private Shader depthShader;
     private int locViewProj, locLightViewProj, locAmbient, locLightCount, locLightDirection, locLightColor, locShadowMap, locShadowMode;
-    private int locShadowStrength, locShadowTexel, locShadowBias, locViewPosition, locFogDensity, locFogStart, locFogColor;
+    private int locShadowStrength, locShadowTexel, locShadowBias, locViewPosition, locFogDensity, locFogStart, locFogColor, locFadeEnd;
     private int locDepthViewProj;
     private int lightCount;
 
@@ -34,6 +34,7 @@ internal sealed class LitPass
         locFogDensity = ShaderLoader.Location(shader, "fogDensity");
         locFogColor = ShaderLoader.Location(shader, "fogColor");
         locFogStart = ShaderLoader.Location(shader, "fogStart");
+        locFadeEnd = ShaderLoader.Location(shader, "fadeEnd");
         Raylib.SetShaderValue(shader, locShadowMap, ShadowMap.Slot, ShaderUniformDataType.Int);
 
         depthShader = ShaderLoader.Load("shadow depth", SceneShaderSources.DepthVertex, SceneShaderSources.DepthFragment);
@@ -51,8 +52,11 @@ internal sealed class LitPass
         lightCount++;
     }
 
-    /// <summary>Sets everything that stays the same for one frame's lit draws and leaves the lit shader bound; viewProj in Raylib layout.</summary>
-    public void BeginFrame(in Matrix4x4 viewProj, Vector3 viewPosition, Engine.Color ambient, float fogDensity, float fogStart, Engine.Color fog, int shadowMode, float shadowStrength, ShadowMap shadows)
+    /// <summary>
+    /// Sets everything that stays the same for one frame's lit draws and leaves the lit shader bound; viewProj in
+    /// Raylib layout. A fadeEnd above 0 fades surfaces into the fog colour over the last 30 % before that distance.
+    /// </summary>
+    public void BeginFrame(in Matrix4x4 viewProj, Vector3 viewPosition, Engine.Color ambient, float fogDensity, float fogStart, Engine.Color fog, float fadeEnd, int shadowMode, float shadowStrength, ShadowMap shadows)
     {
         var s = shader;
         Raylib.SetShaderValueMatrix(s, locViewProj, viewProj);
@@ -67,6 +71,7 @@ internal sealed class LitPass
         Raylib.SetShaderValue(s, locFogDensity, fogDensity, ShaderUniformDataType.Float);
         Raylib.SetShaderValue(s, locFogStart, fogStart, ShaderUniformDataType.Float);
         Raylib.SetShaderValue(s, locFogColor, new Vector3(fog.R, fog.G, fog.B), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(s, locFadeEnd, fadeEnd, ShaderUniformDataType.Float);
         Raylib.SetShaderValue(s, locShadowMode, shadowMode, ShaderUniformDataType.Int);
         if (shadowMode > 0)
         {

@@ -8,7 +8,7 @@ internal sealed class PostPipeline
 {
     private const int GlZero = 0, GlOne = 1, GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlFuncAdd = 0x8006;
 
-    private RenderTexture2D scene, pingA, pingB, halfA, halfB, history;
+    private RenderTexture2D scene, pingA, pingB, glowA, glowB, history;
     private Shader copy, bright, blur, composite, fxaa, blend;
     private int locThreshold, locDirection, locBloomTexture, locIntensity, locTexel, locWeight;
     private bool historyValid;
@@ -46,34 +46,51 @@ internal sealed class PostPipeline
         pingA = Target(width, height);
         pingB = Target(width, height);
         history = Target(width, height);
-        halfA = Target(Math.Max(width / 2, 1), Math.Max(height / 2, 1));
-        halfB = Target(Math.Max(width / 2, 1), Math.Max(height / 2, 1));
+        // The glow is blurred at a quarter of the size each way: a sixteenth of the pixels, and it is soft anyway.
+        glowA = Target(Math.Max(width / 4, 1), Math.Max(height / 4, 1));
+        glowB = Target(Math.Max(width / 4, 1), Math.Max(height / 4, 1));
         Width = width;
         Height = height;
         historyValid = false;
     }
 
-    /// <summary>Runs the switched-on effects over the scene texture and returns the texture that holds the result.</summary>
-    public RenderTexture2D Apply(bool bloomOn, float threshold, float intensity, bool fxaaOn, bool blurOn, float blurAmount)
+    /// <summary>
+    /// Runs the switched-on effects over the scene texture and draws the result over the whole screen, opaque. The
+    /// last effect draws straight onto the screen rather than into a texture copied there after: a full-screen pass
+    /// is about a millisecond on the software renderer.
+    /// </summary>
+    public void Finish(bool bloomOn, float threshold, float intensity, bool fxaaOn, bool blurOn, float blurAmount, int screenWidth, int screenHeight)
     {
         var current = scene;
         if (bloomOn)
         {
             Raylib.SetShaderValue(bright, locThreshold, Math.Clamp(threshold, 0f, 1f), ShaderUniformDataType.Float);
-            Pass(current, halfA, bright);
-            // One separable pass with taps 1.5 texels apart: a wide enough glow for two passes' cost.
-            Raylib.SetShaderValue(blur, locDirection, new Vector2(1.5f / halfA.Texture.Width, 0), ShaderUniformDataType.Vec2);
-            Pass(halfA, halfB, blur);
-            Raylib.SetShaderValue(blur, locDirection, new Vector2(0, 1.5f / halfA.Texture.Height), ShaderUniformDataType.Vec2);
-            Pass(halfB, halfA, blur);
+            Pass(current, glowA, bright);
+            // One separable pass with taps a texel apart: at a quarter of the size, a wide enough glow for two passes' cost.
+            Raylib.SetShaderValue(blur, locDirection, new Vector2(1f / glowA.Texture.Width, 0), ShaderUniformDataType.Vec2);
+            Pass(glowA, glowB, blur);
+            Raylib.SetShaderValue(blur, locDirection, new Vector2(0, 1f / glowA.Texture.Height), ShaderUniformDataType.Vec2);
+            Pass(glowB, glowA, blur);
             Raylib.SetShaderValue(composite, locIntensity, Math.Max(intensity, 0f), ShaderUniformDataType.Float);
-            Pass(current, pingA, composite, locBloomTexture, halfA.Texture);
+            if (!fxaaOn && !blurOn)
+            {
+                historyValid = false;
+                ToScreen(current, composite, locBloomTexture, glowA.Texture, screenWidth, screenHeight);
+                return;
+            }
+            Pass(current, pingA, composite, locBloomTexture, glowA.Texture);
             current = pingA;
         }
         if (fxaaOn)
         {
-            var dst = current.Id == pingA.Id ? pingB : pingA;
             Raylib.SetShaderValue(fxaa, locTexel, new Vector2(1f / Width, 1f / Height), ShaderUniformDataType.Vec2);
+            if (!blurOn)
+            {
+                historyValid = false;
+                ToScreen(current, fxaa, -1, default, screenWidth, screenHeight);
+                return;
+            }
+            var dst = current.Id == pingA.Id ? pingB : pingA;
             Pass(current, dst, fxaa);
             current = dst;
         }
@@ -104,15 +121,18 @@ internal sealed class PostPipeline
         {
             historyValid = false;
         }
-        return current;
+        ToScreen(current, copy, -1, default, screenWidth, screenHeight);
     }
 
-    /// <summary>Draws a result texture over the whole screen, opaque.</summary>
-    public void Present(RenderTexture2D result, int screenWidth, int screenHeight)
+    private static void ToScreen(RenderTexture2D src, Shader shader, int secondLocation, Texture2D second, int screenWidth, int screenHeight)
     {
-        Raylib.BeginShaderMode(copy);
-        DrawFull(result.Texture, screenWidth, screenHeight);
+        Rlgl.SetBlendFactors(GlOne, GlZero, GlFuncAdd);
+        Raylib.BeginBlendMode(BlendMode.Custom);
+        Raylib.BeginShaderMode(shader);
+        if (secondLocation >= 0) Raylib.SetShaderValueTexture(shader, secondLocation, second);
+        DrawFull(src.Texture, screenWidth, screenHeight);
         Raylib.EndShaderMode();
+        Raylib.EndBlendMode();
     }
 
     private static void Pass(RenderTexture2D src, RenderTexture2D dst, Shader shader) => Pass(src, dst, shader, -1, default);
@@ -151,8 +171,8 @@ internal sealed class PostPipeline
         Raylib.UnloadRenderTexture(pingA);
         Raylib.UnloadRenderTexture(pingB);
         Raylib.UnloadRenderTexture(history);
-        Raylib.UnloadRenderTexture(halfA);
-        Raylib.UnloadRenderTexture(halfB);
+        Raylib.UnloadRenderTexture(glowA);
+        Raylib.UnloadRenderTexture(glowB);
         Width = Height = 0;
     }
 

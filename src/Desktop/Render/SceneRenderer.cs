@@ -89,13 +89,15 @@ public sealed class SceneRenderer
         Rlgl.EnableDepthTest();
         if (shadowMode > 0) shadows.Bind();
         var viewProj = Raymath.MatrixMultiply(view, projection);
-        // A live sky's haze fades surfaces into its horizon colour; without one the world fog applies.
+        // A live sky's haze fades surfaces into its horizon colour, and into it entirely at the draw distance, where
+        // the sky behind has the same colour; without a sky the world fog applies.
+        float shadowStrength = sun == null ? 0f : Math.Clamp(sun.ShadowStrength, 0f, 1f);
         if (sky != null)
-            lit.BeginFrame(viewProj, eye, sky.AmbientColor, Haze(sky.HazeDensity), Haze(sky.HazeStart), sky.HorizonColor, shadowMode,
-                sun == null ? 0f : Math.Clamp(sun.ShadowStrength, 0f, 1f), shadows);
+            lit.BeginFrame(viewProj, eye, sky.AmbientColor, Haze(sky.HazeDensity), Haze(sky.HazeStart), sky.HorizonColor, far,
+                shadowMode, shadowStrength, shadows);
         else
-            lit.BeginFrame(viewProj, eye, settings.AmbientColor, settings.FogEnabled ? Haze(settings.FogDensity) : 0f, 0f, settings.FogColor,
-            shadowMode, sun == null ? 0f : Math.Clamp(sun.ShadowStrength, 0f, 1f), shadows);
+            lit.BeginFrame(viewProj, eye, settings.AmbientColor, settings.FogEnabled ? Haze(settings.FogDensity) : 0f, 0f, settings.FogColor, 0f,
+                shadowMode, shadowStrength, shadows);
         float tanHalf = MathF.Tan(camera.EffectiveFieldOfView * 0.5f * MathUtil.Deg2Rad);
         float aspect = post.Width / (float)post.Height;
         float pixelsPerRadian = post.Height * 0.5f / tanHalf;
@@ -111,11 +113,11 @@ public sealed class SceneRenderer
         var bloom = camera.GetComponent<Bloom>();
         var fxaa = camera.GetComponent<Antialiasing>();
         var blur = camera.GetComponent<MotionBlur>();
-        var result = post.Apply(
+        post.Finish(
             bloom is { IsOn: true }, bloom?.Threshold ?? 1f, bloom?.Intensity ?? 0f,
             fxaa is { IsOn: true },
-            blur is { IsOn: true }, blur?.Amount ?? 0f);
-        post.Present(result, screenW, screenH);
+            blur is { IsOn: true }, blur?.Amount ?? 0f,
+            screenW, screenH);
     }
 
     // The sun (the light that may cast shadows) goes first; the rest fill up to the quality level's limit.

@@ -56,6 +56,7 @@ internal static class SceneShaderSources
         uniform float fogDensity;
         uniform float fogStart;
         uniform vec3 fogColor;
+        uniform float fadeEnd;
         out vec4 finalColor;
 
         float shadowAmount(vec3 n, vec3 toLight)
@@ -65,11 +66,12 @@ internal static class SceneShaderSources
             float slope = clamp(1.0 - dot(n, toLight), 0.0, 1.0);
             float depth = p.z - shadowBias * (1.0 + 3.0 * slope);
             if (shadowMode == 1) return depth > texture(shadowMap, p.xy).r ? 1.0 : 0.0;
+            // Four taps in a square three quarters of a texel out: soft edges for less than half of a 3x3 filter.
             float sum = 0.0;
-            for (int x = -1; x <= 1; x++)
-                for (int y = -1; y <= 1; y++)
-                    sum += depth > texture(shadowMap, p.xy + vec2(x, y) * shadowTexel).r ? 1.0 : 0.0;
-            return sum / 9.0;
+            for (int x = 0; x < 2; x++)
+                for (int y = 0; y < 2; y++)
+                    sum += depth > texture(shadowMap, p.xy + (vec2(x, y) * 1.5 - 0.75) * shadowTexel).r ? 1.0 : 0.0;
+            return sum * 0.25;
         }
 
         void main()
@@ -86,10 +88,17 @@ internal static class SceneShaderSources
                 light += lightColor[i] * diffuse * lit;
             }
             vec3 color = fragColor.rgb * light + fragColor.rgb * fragParams.x;
+            float distance = length(viewPosition - fragPosition);
             if (fogDensity > 0.0)
             {
-                float f = exp(-fogDensity * max(length(viewPosition - fragPosition) - fogStart, 0.0));
+                float f = exp(-fogDensity * max(distance - fogStart, 0.0));
                 color = mix(fogColor, color, clamp(f, 0.0, 1.0));
+            }
+            if (fadeEnd > 0.0)
+            {
+                // The last stretch before the draw distance melts into the haze, so nothing pops in or out there.
+                float t = clamp((distance - fadeEnd * 0.7) / (fadeEnd * 0.3), 0.0, 1.0);
+                color = mix(color, fogColor, t * t * (3.0 - 2.0 * t));
             }
             finalColor = vec4(color, 1.0);
         }
