@@ -23,12 +23,7 @@ public sealed class Aptechka : Component
         if (!other.CompareTag(playerTag)) return;
         // A player collider without vitals throws here, so the kit stays for a later pickup.
         other.GetComponent<LevelHealth>()!.Heal(healthValue);
-        PlayHeal();
+        Sounds.PlayAt(this, HealClip);
         Destroy(GameObject);
-    }
-
-    private void PlayHeal()
-    {
-        if (HealClip != null) World.Service<AudioSystem>().PlayClipAtPoint(HealClip, Transform.Position);
     }
 }
