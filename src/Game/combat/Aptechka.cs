@@ -16,8 +16,6 @@ public sealed class Aptechka : Component
 
     protected override void Awake() => playerTag = World.Service<TextTable>().Get(TextRoles.CombatPlayerTag);
 
-    protected override void Start() { }
-
     protected override void OnTriggerEnter(Collider other)
     {
         if (!other.CompareTag(playerTag)) return;
