@@ -9,8 +9,9 @@ internal sealed class PostPipeline
     private const int GlZero = 0, GlOne = 1, GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlFuncAdd = 0x8006;
 
     private RenderTexture2D scene, pingA, pingB, glowA, glowB, history;
-    private Shader copy, bright, blur, composite, fxaa, blend;
+    private Shader copy, bright, blur, composite, fxaa, fxaaBloom, blend;
     private int locThreshold, locDirection, locBloomTexture, locIntensity, locTexel, locWeight;
+    private int locFxaaBloomTexture, locFxaaBloomIntensity, locFxaaBloomTexel;
     private bool historyValid;
 
     public int Width { get; private set; }
@@ -26,6 +27,10 @@ internal sealed class PostPipeline
         blur = ShaderLoader.Load("blur", null, PostShaderSources.Blur);
         composite = ShaderLoader.Load("bloom composite", null, PostShaderSources.BloomComposite);
         fxaa = ShaderLoader.Load("FXAA", null, PostShaderSources.Fxaa);
+        fxaaBloom = ShaderLoader.Load("FXAA with bloom", null, PostShaderSources.FxaaBloom);
+        locFxaaBloomTexture = ShaderLoader.Location(fxaaBloom, "bloomTexture");
+        locFxaaBloomIntensity = ShaderLoader.Location(fxaaBloom, "intensity");
+        locFxaaBloomTexel = ShaderLoader.Location(fxaaBloom, "texel");
         blend = ShaderLoader.Load("frame blend", null, PostShaderSources.FrameBlend);
         locThreshold = ShaderLoader.Location(bright, "threshold");
         locDirection = ShaderLoader.Location(blur, "direction");
@@ -71,15 +76,32 @@ internal sealed class PostPipeline
             Pass(glowA, glowB, blur);
             Raylib.SetShaderValue(blur, locDirection, new Vector2(0, 1f / glowA.Texture.Height), ShaderUniformDataType.Vec2);
             Pass(glowB, glowA, blur);
-            Raylib.SetShaderValue(composite, locIntensity, Math.Max(intensity, 0f), ShaderUniformDataType.Float);
-            if (!fxaaOn && !blurOn)
+            if (fxaaOn)
             {
-                historyValid = false;
-                ToScreen(current, composite, locBloomTexture, glowA.Texture, screenWidth, screenHeight);
-                return;
+                Raylib.SetShaderValue(fxaaBloom, locFxaaBloomIntensity, Math.Max(intensity, 0f), ShaderUniformDataType.Float);
+                Raylib.SetShaderValue(fxaaBloom, locFxaaBloomTexel, new Vector2(1f / Width, 1f / Height), ShaderUniformDataType.Vec2);
+                if (!blurOn)
+                {
+                    historyValid = false;
+                    ToScreen(current, fxaaBloom, locFxaaBloomTexture, glowA.Texture, screenWidth, screenHeight);
+                    return;
+                }
+                Pass(current, pingA, fxaaBloom, locFxaaBloomTexture, glowA.Texture);
+                current = pingA;
+                fxaaOn = false;
             }
-            Pass(current, pingA, composite, locBloomTexture, glowA.Texture);
-            current = pingA;
+            else
+            {
+                Raylib.SetShaderValue(composite, locIntensity, Math.Max(intensity, 0f), ShaderUniformDataType.Float);
+                if (!blurOn)
+                {
+                    historyValid = false;
+                    ToScreen(current, composite, locBloomTexture, glowA.Texture, screenWidth, screenHeight);
+                    return;
+                }
+                Pass(current, pingA, composite, locBloomTexture, glowA.Texture);
+                current = pingA;
+            }
         }
         if (fxaaOn)
         {
@@ -179,7 +201,7 @@ internal sealed class PostPipeline
     public void Unload()
     {
         UnloadTargets();
-        foreach (var s in new[] { copy, bright, blur, composite, fxaa, blend })
+        foreach (var s in new[] { copy, bright, blur, composite, fxaa, fxaaBloom, blend })
             if (s.Id != 0) Raylib.UnloadShader(s);
     }
 }
