@@ -10,7 +10,7 @@ public sealed class Ironn : Component
     public bool Show_Banner;
     /// <summary>Whether an advertisement would show when a level starts.</summary>
     public bool StartAd;
-    /// <summary>Clicks between two advertisements.</summary>
+    /// <summary>How many clicks an advertisement would wait for.</summary>
     public int Ad_Value;
     /// <summary>The service's application key; nothing sets it.</summary>
     public static string? AppKey;
