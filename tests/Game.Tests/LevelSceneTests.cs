@@ -7,6 +7,7 @@ using Engine.Physics;
 using Engine.UI;
 using Game.Combat;
 using Game.Player;
+using TestSupport;
 
 namespace Game.Tests;
 
@@ -124,9 +125,11 @@ public class LevelSceneTests
         }
         // The first calls of each animation event warm up its invoker.
         for (int i = 0; i < 4; i++) Jump();
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 3; i++) Jump();
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        long allocated = AllocationMeter.BytesAllocated(() =>
+        {
+            for (int i = 0; i < 3; i++) Jump();
+        });
+        Assert.Equal(0, allocated);
     }
 
     [Fact]
@@ -142,8 +145,10 @@ public class LevelSceneTests
         inputs.SetLook(new Vector2(0.5f, 0.1f));
         vitals.Run();
         t.Run(150);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        t.Run(60);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        long allocated = AllocationMeter.BytesAllocated(() =>
+        {
+            t.Run(60);
+        });
+        Assert.Equal(0, allocated);
     }
 }

@@ -70,6 +70,26 @@ internal static class FightBuilders
         return new FightEnemy(e, agent, animator, health, sprite, look);
     }
 
+    /// <summary>
+    /// The enemy of a loaded level that stands farthest from any other, so a fight with it is not joined by a neighbour;
+    /// picking the first one found would tie the test to the order the level lists its enemies in.
+    /// </summary>
+    public static LevelHealthEnemy FreeStandingEnemy(this TestWorld t)
+    {
+        var all = t.World.FindObjectsOfType<LevelHealthEnemy>();
+        Assert.NotEmpty(all);
+        LevelHealthEnemy best = all[0];
+        float bestGap = -1f;
+        foreach (var e in all)
+        {
+            float gap = float.MaxValue;
+            foreach (var other in all)
+                if (other != e) gap = MathF.Min(gap, Vector3.Distance(e.Transform.Position, other.Transform.Position));
+            if (gap > bestGap) (best, bestGap) = (e, gap);
+        }
+        return best;
+    }
+
     /// <summary>A trigger that a test moves into other colliders; its object is not static, so its contacts count.</summary>
     public static T Trigger<T>(this TestWorld t, string name, T component, Vector3 at) where T : Component
     {

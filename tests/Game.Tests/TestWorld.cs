@@ -28,7 +28,7 @@ internal sealed partial class TestWorld : IDisposable
         World.Log.EchoToConsole = false;
         World.Types.Add(Game.ContentTypes.All);
         World.Service<InputSystem>().Backend = Script;
-        LevelHealth.stamina_state = false;
+        ClassWideValues.Reset();
     }
 
     /// <summary>A test world with a scene of the game loaded; the test fails with the loader's error when it cannot load.</summary>
@@ -186,7 +186,7 @@ internal sealed partial class TestWorld : IDisposable
 
     public void Dispose()
     {
-        LevelHealth.stamina_state = false;
+        ClassWideValues.Reset();
         if (!ownsDataDir) return;
         try { if (Directory.Exists(dataDir)) Directory.Delete(dataDir, true); }
         catch (IOException) { }

@@ -22,13 +22,8 @@ public sealed class MedKit : Component
     {
         if (!other.CompareTag(playerTag)) return;
         other.GetComponent<LevelHealth>()!.Heal(Amount);
-        PlayHeal();
+        Sounds.PlayAt(this, HealClip);
         // Without a target nothing goes, and the kit heals again on the next contact.
         if (MedKittt != null) Destroy(MedKittt);
-    }
-
-    private void PlayHeal()
-    {
-        if (HealClip != null) World.Service<AudioSystem>().PlayClipAtPoint(HealClip, Transform.Position);
     }
 }

@@ -24,7 +24,7 @@ public sealed class Coinnn : Component
         var vitals = other.GetComponent<LevelHealth>()
             ?? throw new MissingReferenceException($"{other.Name} carries no {nameof(LevelHealth)}");
         vitals.AddCoins(World.Random.Range(coinsMin, coinsMax));
-        Pickups.PlaySound(this, pickupSound);
+        Sounds.PlayAt(this, pickupSound);
         Destroy(GameObject);
     }
 }

@@ -29,7 +29,7 @@ public sealed class Gold : Component
             ?? throw new MissingReferenceException($"{ButtonUP.Name} carries no {nameof(DamageUP)}");
         money.gold_value += GoldVal2;
         money.SaveGold();
-        Pickups.PlaySound(this, pickupSound);
+        Sounds.PlayAt(this, pickupSound);
         Destroy(GOLD);
     }
 }

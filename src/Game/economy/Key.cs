@@ -39,7 +39,7 @@ public sealed class Key : Component
     {
         if (!other.CompareTag(playerTag)) return;
         keys += 1;
-        Pickups.PlaySound(this, pickupSound);
+        Sounds.PlayAt(this, pickupSound);
         Destroy(KEY);
         keysText.SetNumber(keys);
         store.SetInt(keyCountKey, keys);

@@ -1,6 +1,7 @@
 using System.Text.Json;
 using Desktop.Host;
 using Engine;
+using TestSupport;
 
 namespace Desktop.Tests.Host;
 
@@ -183,9 +184,10 @@ public sealed class HeadlessRunTests : IDisposable
         Assert.NotNull(host);
         var world = host.World;
         for (int i = 0; i < 100; i++) world.Step(HeadlessRunner.FrameSeconds);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 500; i++) world.Step(HeadlessRunner.FrameSeconds);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = AllocationMeter.BytesAllocated(() =>
+        {
+            for (int i = 0; i < 500; i++) world.Step(HeadlessRunner.FrameSeconds);
+        });
         world.Shutdown();
         Assert.Equal(0, allocated);
         Assert.DoesNotContain(world.Log.Lines, l => l.Level == LogLevel.Error);

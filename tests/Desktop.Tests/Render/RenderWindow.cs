@@ -1,6 +1,7 @@
 using Desktop.Render;
 using Engine;
 using Raylib_cs;
+using TestSupport;
 
 namespace Desktop.Tests.Render;
 
@@ -59,14 +60,15 @@ public sealed class RenderWindow : IDisposable
     public long BytesAllocatedDrawing(World world, int frames)
     {
         var r = Renderer;
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < frames; i++)
+        return AllocationMeter.BytesAllocated(() =>
         {
-            Raylib.BeginDrawing();
-            r.Draw(world);
-            Raylib.EndDrawing();
-        }
-        return GC.GetAllocatedBytesForCurrentThread() - before;
+            for (int i = 0; i < frames; i++)
+            {
+                Raylib.BeginDrawing();
+                r.Draw(world);
+                Raylib.EndDrawing();
+            }
+        });
     }
 
     public void Dispose()

@@ -6,6 +6,7 @@ using Engine.Input;
 using Engine.UI;
 using Raylib_cs;
 using Image = Engine.UI.Image;
+using TestSupport;
 
 namespace Desktop.Tests.Ui;
 
@@ -125,9 +126,10 @@ public class UiPainterTests
             Raylib.EndDrawing();
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Background);
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            painter.Draw(w);
-            allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            allocated = AllocationMeter.BytesAllocated(() =>
+            {
+                painter.Draw(w);
+            });
             Rlgl.DrawRenderBatchActive();
             var image = Raylib.LoadImageFromScreen();
             Raylib.EndDrawing();

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Animation;
+using TestSupport;
 
 namespace Engine.Tests.Animation;
 
@@ -102,8 +103,10 @@ public class CharacterPoserTests
         a.Kit.Step(20);
         b.Kit.Step(20);
         Assert.Equal(a.LeftLeg.LocalRotation, b.LeftLeg.LocalRotation);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        a.Kit.Step(50);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        long allocated = AllocationMeter.BytesAllocated(() =>
+        {
+            a.Kit.Step(50);
+        });
+        Assert.Equal(0, allocated);
     }
 }

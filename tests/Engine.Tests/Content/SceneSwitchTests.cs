@@ -1,4 +1,5 @@
 using Engine.Content;
+using TestSupport;
 
 namespace Engine.Tests.Content;
 
@@ -140,9 +141,11 @@ public class SceneSwitchTests
         var (dir, w, scenes) = Setup();
         using var _ = dir;
         for (int i = 0; i < 5; i++) w.Step(0.02f);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 100; i++) w.Step(0.02f);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        long allocated = AllocationMeter.BytesAllocated(() =>
+        {
+            for (int i = 0; i < 100; i++) w.Step(0.02f);
+        });
+        Assert.Equal(0, allocated);
         Assert.Equal("First", scenes.ActiveSceneName);
     }
 }

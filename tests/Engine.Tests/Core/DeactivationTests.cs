@@ -1,3 +1,4 @@
+using TestSupport;
 namespace Engine.Tests.Core;
 
 public class DeactivationTests
@@ -76,9 +77,11 @@ public class DeactivationTests
         }
         // The in-memory log keeps its last lines: fill it once, so it no longer grows.
         for (int i = 0; i < w.Log.Capacity + 5; i++) Cycle();
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 50; i++) Cycle();
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        long allocated = AllocationMeter.BytesAllocated(() =>
+        {
+            for (int i = 0; i < 50; i++) Cycle();
+        });
+        Assert.Equal(0, allocated);
         Assert.Equal(w.Log.Capacity + 55, prop.GetComponent<Counter>()!.Disables);
     }
 }

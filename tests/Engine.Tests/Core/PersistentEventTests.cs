@@ -1,4 +1,5 @@
 using System.Numerics;
+using TestSupport;
 
 namespace Engine.Tests.Core;
 
@@ -38,9 +39,10 @@ public class PersistentEventTests
         ev.Bindings.Add(Bind<Vector2>(r, nameof(Receiver.Move), dynamic: true));
         ev.Invoke(new Vector2(0.5f, -1));
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 100; i++) ev.Invoke(new Vector2(i, 1));
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = AllocationMeter.BytesAllocated(() =>
+        {
+            for (int i = 0; i < 100; i++) ev.Invoke(new Vector2(i, 1));
+        });
 
         Assert.Equal(0, allocated);
         Assert.Equal(101, r.Clicks);

@@ -1,4 +1,5 @@
 using System.Collections;
+using TestSupport;
 
 namespace Engine.Tests.Core;
 
@@ -154,9 +155,11 @@ public class RoutineTests
             w.Step(0.125f);
         }
         for (int i = 0; i < 8; i++) Cycle();
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 20; i++) Cycle();
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        long allocated = AllocationMeter.BytesAllocated(() =>
+        {
+            for (int i = 0; i < 20; i++) Cycle();
+        });
+        Assert.Equal(0, allocated);
         Assert.Equal(28, c.Called);
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine.Audio;
 using Engine.Input;
+using TestSupport;
 
 namespace Engine.Tests.Input;
 
@@ -37,8 +38,10 @@ public class InputAllocationTests
         w.CreateObject("ears").AddComponent<AudioListener>();
         for (int i = 0; i < 100; i++) w.Step(0.02f);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 200; i++) w.Step(0.02f);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        long allocated = AllocationMeter.BytesAllocated(() =>
+        {
+            for (int i = 0; i < 200; i++) w.Step(0.02f);
+        });
+        Assert.Equal(0, allocated);
     }
 }

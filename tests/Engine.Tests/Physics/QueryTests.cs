@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Physics;
+using TestSupport;
 
 namespace Engine.Tests.Physics;
 
@@ -90,15 +91,17 @@ public class QueryTests
         var buffer = new Collider[3];
         Assert.Equal(5, physics.OverlapSphere(Vector3.Zero, 2f).Length);
         Assert.Equal(3, physics.OverlapSphereNonAlloc(Vector3.Zero, 2f, buffer));
-        long before = GC.GetAllocatedBytesForCurrentThread();
         int total = 0;
-        for (int i = 0; i < 100; i++)
+        long allocated = AllocationMeter.BytesAllocated(() =>
         {
-            total += physics.OverlapSphereNonAlloc(Vector3.Zero, 2f, buffer);
-            physics.CheckSphere(new Vector3(0, 3, 0), 0.5f);
-            physics.Raycast(new Vector3(0, 5, 0), -Vector3.UnitY, out _, 10);
-        }
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            for (int i = 0; i < 100; i++)
+            {
+                total += physics.OverlapSphereNonAlloc(Vector3.Zero, 2f, buffer);
+                physics.CheckSphere(new Vector3(0, 3, 0), 0.5f);
+                physics.Raycast(new Vector3(0, 5, 0), -Vector3.UnitY, out _, 10);
+            }
+        });
+        Assert.Equal(0, allocated);
         Assert.Equal(300, total);
     }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Physics;
+using TestSupport;
 
 namespace Engine.Tests.Physics;
 
@@ -31,9 +32,11 @@ public class SteadyStateTests
         walker.WalkVelocity = -walker.WalkVelocity;
         PhysicsScene.Run(w, 200);
         walker.WalkVelocity = -walker.WalkVelocity;
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        PhysicsScene.Run(w, 60);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        long allocated = AllocationMeter.BytesAllocated(() =>
+        {
+            PhysicsScene.Run(w, 60);
+        });
+        Assert.Equal(0, allocated);
         Assert.True(cc.IsGrounded);
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine.Input;
 using Engine.UI;
+using TestSupport;
 
 namespace Engine.Tests.UI;
 
@@ -24,13 +25,14 @@ public class UiAllocationTests
         f.Pointer(1, PointerPhase.Down, 100, 400);
         for (int i = 0; i < 5; i++) f.Pointer(1, PointerPhase.Move, 100 + i, 400); // warm up
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 50; i++)
+        long allocated = AllocationMeter.BytesAllocated(() =>
         {
-            f.Ui.InjectPointer(1, PointerPhase.Move, new Vector2(110 + i, 400));
-            f.World.Step(1 / 60f);
-        }
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            for (int i = 0; i < 50; i++)
+            {
+                f.Ui.InjectPointer(1, PointerPhase.Move, new Vector2(110 + i, 400));
+                f.World.Step(1 / 60f);
+            }
+        });
 
         Assert.Equal(54, pad.Drags); // the first warm-up move did not move
         Assert.Equal(0, allocated);

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Engine.Storage;
 using Engine.UI;
-using Game.Combat;
 using Game.Player;
 
 namespace Game.Tests.Combat;
@@ -19,7 +18,7 @@ public class LevelFightTests
         var player = t.World.FindWithTag("Player")!;
         var health = t.World.Find("HealthBar")!.GetComponent<Slider>()!;
         var attack = t.World.FindObjectOfType<AttackRightHand>()!;
-        var enemy = t.World.FindObjectsOfType<LevelHealthEnemy>()[0];
+        var enemy = t.FreeStandingEnemy();
         var store = t.World.Service<KeyValueStore>();
         float lowest = health.Value, last = 1f;
         bool shrankInSteps = true;

@@ -22,7 +22,7 @@ public class SwordReachTests
         var player = t.World.FindWithTag("Player")!;
         var attack = t.World.FindObjectOfType<AttackRightHand>()!;
         var animator = player.GetComponent<Animator>()!;
-        var enemy = t.World.FindObjectsOfType<LevelHealthEnemy>()[0];
+        var enemy = t.FreeStandingEnemy();
         // Only the player's blade counts here: the enemy stands still and its own blows are off, so no flinch cuts a swing short.
         foreach (var w in t.World.FindObjectsOfType<DamageWeapon>()) w.Enabled = false;
         foreach (var d in t.World.FindObjectsOfType<Damage>()) d.Enabled = false;
