@@ -3,8 +3,6 @@ namespace Game;
 /// <summary>Text roles of the upgrade shop, the gold shop, the pickups, keys and cages and the ad settings.</summary>
 public static partial class TextRoles
 {
-    /// <summary>The player tag, by which pickups and cages know the player.</summary>
-
     /// <summary>Saved key of the shop's maximum-health upgrade.</summary>
     public const string UpgradeHealthKey = "economy.keys.upgradeHealth";
     /// <summary>Saved key of the shop's stamina-rate upgrade.</summary>
