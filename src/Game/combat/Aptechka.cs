@@ -14,7 +14,7 @@ public sealed class Aptechka : Component
     public AudioClip? HealClip;
     private string playerTag = "";
 
-    protected override void Awake() => playerTag = World.Service<TextTable>().Get(TextRoles.CombatPlayerTag);
+    protected override void Awake() => playerTag = World.Service<TextTable>().Get(TextRoles.PlayerTag);
 
     protected override void OnTriggerEnter(Collider other)
     {

@@ -16,7 +16,7 @@ public sealed class MedKit : Component
     public AudioClip? HealClip;
     private string playerTag = "";
 
-    protected override void Awake() => playerTag = World.Service<TextTable>().Get(TextRoles.CombatPlayerTag);
+    protected override void Awake() => playerTag = World.Service<TextTable>().Get(TextRoles.PlayerTag);
 
     protected override void OnTriggerEnter(Collider other)
     {

@@ -16,7 +16,7 @@ public sealed class Coinnn : Component
 
     private string playerTag = "";
 
-    protected override void Awake() => playerTag = World.Service<TextTable>().Get(TextRoles.PickupPlayerTag);
+    protected override void Awake() => playerTag = World.Service<TextTable>().Get(TextRoles.PlayerTag);
 
     protected override void OnTriggerEnter(Collider other)
     {

@@ -18,7 +18,7 @@ public sealed class Gold : Component
 
     private string playerTag = "";
 
-    protected override void Awake() => playerTag = World.Service<TextTable>().Get(TextRoles.PickupPlayerTag);
+    protected override void Awake() => playerTag = World.Service<TextTable>().Get(TextRoles.PlayerTag);
 
     protected override void Start() => money = ButtonUP.GetComponent<DamageUP>()!;
 

@@ -23,7 +23,7 @@ public sealed class LisevaCage : Component
     protected override void Awake()
     {
         var texts = World.Service<TextTable>();
-        playerTag = texts.Get(TextRoles.PickupPlayerTag);
+        playerTag = texts.Get(TextRoles.PlayerTag);
         keyCountKey = texts.Get(TextRoles.KeyCountKey);
         store = World.Service<KeyValueStore>();
     }
