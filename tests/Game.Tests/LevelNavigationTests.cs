@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Text.Json;
 using Engine;
 using Engine.Navigation;
 
@@ -103,6 +104,42 @@ public class LevelNavigationTests
         Assert.InRange(Flat(go.Transform.Position, outOfReach), 0, best + 1f);
         Assert.Equal(0, t.World.Log.Count(LogLevel.Error));
         Assert.Equal(0, t.World.Log.Count(LogLevel.Warning));
+    }
+
+    [Theory]
+    [InlineData("Level1")]
+    [InlineData("Level2")]
+    public void EveryAgentAndWaypointStandsOnTheConnectedGround(string scene)
+    {
+        using var t = TestWorld.WithScene(scene);
+        var grid = t.World.Service<NavMeshSystem>().Grid!;
+        int main = grid.RegionOf(grid.WalkableCellAt(t.World.FindWithTag("Player")!.Transform.Position));
+        var off = new List<string>();
+        void Check(string what, Vector3 p)
+        {
+            // A point may sit a little into the margin the agents keep from walls; they walk to the nearest spot.
+            if (grid.Nearest(p, 0.75f, main, out _) < 0) off.Add($"{what} at {p}");
+        }
+        int points = 0;
+        foreach (var tag in WaypointTags())
+            foreach (var route in t.World.FindGameObjectsWithTag(tag))
+                foreach (var point in route.Transform.Children)
+                {
+                    Check($"{route.Name}/{point.GameObject.Name}", point.Position);
+                    points++;
+                }
+        var agents = t.World.FindObjectsOfType<NavMeshAgent>();
+        foreach (var a in agents) Check(a.GameObject.Name, a.Transform.Position);
+        Assert.True(points > 0 && agents.Count > 0, $"{scene}: {points} waypoints, {agents.Count} agents");
+        Assert.True(off.Count == 0, $"{scene}: off the connected ground: {string.Join("; ", off)}");
+    }
+
+    // The waypoint-group tags are the texts under enemy.waypoints.
+    private static IEnumerable<string> WaypointTags()
+    {
+        using var texts = JsonDocument.Parse(File.ReadAllText(Path.Combine(TestWorld.ContentRoot, "texts.json")),
+            new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+        return texts.RootElement.GetProperty("enemy").GetProperty("waypoints").EnumerateObject().Select(p => p.Value.GetString()!).ToList();
     }
 
     private static float Flat(Vector3 a, Vector3 b) => Vector2.Distance(new Vector2(a.X, a.Z), new Vector2(b.X, b.Z));

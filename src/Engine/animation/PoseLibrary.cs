@@ -100,7 +100,7 @@ internal static class PoseLibrary
         float chop = a < 0 ? 170 * a : -20 * a;
         // The wrist turns the blade forward and down as the arm lifts it, so every stroke passes the blade through the
         // space in front of the body whatever angle the hand holds it at rest (a sword held upright too).
-        float cut = a < 0 ? 30 * a : 65 * a;
+        float cut = a < 0 ? 30 * a : 45 * a;
         var f = new PoseFrame();
         switch (variant)
         {

@@ -22,18 +22,25 @@ public static class ContentJson
     public static string ReadText(string path, long maxBytes = long.MaxValue)
     {
         byte[] bytes;
-        try
-        {
-            using var fs = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
-            if (fs.Length > maxBytes) throw new ContentException(path, "", $"the file is {fs.Length} bytes, more than the {maxBytes} allowed");
-            bytes = new byte[fs.Length];
-            fs.ReadExactly(bytes);
-        }
+        try { bytes = ReadBytes(path, maxBytes); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             throw new ContentException(path, "", $"cannot be read: {e.Message}");
         }
         return DecodeUtf8(bytes, path);
+    }
+
+    /// <summary>
+    /// The bytes of a file no larger than maxBytes; a larger one throws ContentException before anything is read, so a
+    /// planted huge file costs no memory. I/O faults are left to the caller.
+    /// </summary>
+    public static byte[] ReadBytes(string path, long maxBytes)
+    {
+        using var fs = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+        if (fs.Length > maxBytes) throw new ContentException(path, "", $"the file is {fs.Length} bytes, more than the {maxBytes} allowed");
+        var bytes = new byte[fs.Length];
+        fs.ReadExactly(bytes);
+        return bytes;
     }
 
     /// <summary>Decodes UTF-8 bytes (skipping a byte-order mark); bytes that are not UTF-8 throw ContentException naming the file.</summary>

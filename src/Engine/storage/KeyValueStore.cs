@@ -203,7 +203,7 @@ public sealed class KeyValueStore : WorldSystem
         try
         {
             // The whole file is read into a table of its own; only a file that reads completely replaces the values.
-            var table = Parse(ReadBytes(path));
+            var table = Parse(ContentJson.ReadBytes(path, MaxFileBytes));
             foreach (var (k, v) in table) entries[k] = v;
             return;
         }
@@ -224,15 +224,6 @@ public sealed class KeyValueStore : WorldSystem
             World.Log.Error($"The saved store {path} cannot be read: {problem}. It could not be moved aside ({e.Message}); it is left in place and will not be overwritten this run.");
             WritingBlocked = $"{path} is unreadable and kept untouched";
         }
-    }
-
-    private static byte[] ReadBytes(string path)
-    {
-        using var fs = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
-        if (fs.Length > MaxFileBytes) throw new FormatException($"the file is {fs.Length} bytes, more than the {MaxFileBytes} a store may hold");
-        var bytes = new byte[fs.Length];
-        fs.ReadExactly(bytes);
-        return bytes;
     }
 
     private static Dictionary<string, Entry> Parse(byte[] bytes)

@@ -14,21 +14,14 @@ public sealed class Aptechka : Component
     public AudioClip? HealClip;
     private string playerTag = "";
 
-    protected override void Awake() => playerTag = World.Service<TextTable>().Get(TextRoles.CombatPlayerTag);
-
-    protected override void Start() { }
+    protected override void Awake() => playerTag = World.Service<TextTable>().Get(TextRoles.PlayerTag);
 
     protected override void OnTriggerEnter(Collider other)
     {
         if (!other.CompareTag(playerTag)) return;
         // A player collider without vitals throws here, so the kit stays for a later pickup.
         other.GetComponent<LevelHealth>()!.Heal(healthValue);
-        PlayHeal();
+        Sounds.PlayAt(this, HealClip);
         Destroy(GameObject);
-    }
-
-    private void PlayHeal()
-    {
-        if (HealClip != null) World.Service<AudioSystem>().PlayClipAtPoint(HealClip, Transform.Position);
     }
 }

@@ -21,7 +21,7 @@ public sealed class Damage : Component
     protected override void Awake()
     {
         var texts = World.Service<TextTable>();
-        playerTag = texts.Get(TextRoles.CombatPlayerTag);
+        playerTag = texts.Get(TextRoles.PlayerTag);
         playerName = texts.Get(TextRoles.CombatPlayerName);
         hitState = texts.Get(TextRoles.CombatHitState);
     }

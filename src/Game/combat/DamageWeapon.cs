@@ -23,7 +23,7 @@ public sealed class DamageWeapon : Component
     protected override void Awake()
     {
         var texts = World.Service<TextTable>();
-        playerTag = texts.Get(TextRoles.CombatPlayerTag);
+        playerTag = texts.Get(TextRoles.PlayerTag);
         attackState = texts.Get(TextRoles.CombatEnemyAttackState);
         hitState = texts.Get(TextRoles.CombatHitState);
         // A missing player or sound object stops the lookups here, leaving the weapon without its gate animator.

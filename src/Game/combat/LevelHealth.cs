@@ -55,7 +55,7 @@ public sealed class LevelHealth : Component
     protected override void Awake()
     {
         var texts = World.Service<TextTable>();
-        coinKey = texts.Get(TextRoles.CombatCoinKey);
+        coinKey = texts.Get(TextRoles.CoinsKey);
         deathLogLine = texts.Get(TextRoles.CombatDeathLog);
         deathState = texts.Get(TextRoles.CombatDeathState);
         input = World.Service<InputSystem>();

@@ -39,7 +39,7 @@ public sealed class LevelHealthEnemy : Component
 
     public void ApplyDamage(float amount)
     {
-        // Both tests read the drawn width back: it alone decides.
+        // Both checks read the drawn width back, not the field: the bar's width alone decides.
         if (HealthImage.Size.X >= 0f)
         {
             levelHealthEnemyNew -= amount;

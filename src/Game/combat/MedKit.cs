@@ -16,19 +16,14 @@ public sealed class MedKit : Component
     public AudioClip? HealClip;
     private string playerTag = "";
 
-    protected override void Awake() => playerTag = World.Service<TextTable>().Get(TextRoles.CombatPlayerTag);
+    protected override void Awake() => playerTag = World.Service<TextTable>().Get(TextRoles.PlayerTag);
 
     protected override void OnTriggerEnter(Collider other)
     {
         if (!other.CompareTag(playerTag)) return;
         other.GetComponent<LevelHealth>()!.Heal(Amount);
-        PlayHeal();
+        Sounds.PlayAt(this, HealClip);
         // Without a target nothing goes, and the kit heals again on the next contact.
         if (MedKittt != null) Destroy(MedKittt);
-    }
-
-    private void PlayHeal()
-    {
-        if (HealClip != null) World.Service<AudioSystem>().PlayClipAtPoint(HealClip, Transform.Position);
     }
 }

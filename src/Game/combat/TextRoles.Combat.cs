@@ -3,10 +3,8 @@ namespace Game;
 /// <summary>Text roles of the fight: tags, object and state names, saved keys, log lines and on-screen texts.</summary>
 public static partial class TextRoles
 {
-    public const string CombatPlayerTag = "tags.player";
     public const string CombatEnemyTag = "tags.enemy";
     public const string CombatGuardTag = "combat.tags.guard";
-    public const string CombatCoinKey = "keys.coins";
     public const string CombatPlayerName = "player.objectName";
     public const string CombatDeathLog = "player.log.death";
     public const string CombatDeathState = "player.anim.deathState";

@@ -16,7 +16,7 @@ public sealed class Coinnn : Component
 
     private string playerTag = "";
 
-    protected override void Awake() => playerTag = World.Service<TextTable>().Get(TextRoles.PickupPlayerTag);
+    protected override void Awake() => playerTag = World.Service<TextTable>().Get(TextRoles.PlayerTag);
 
     protected override void OnTriggerEnter(Collider other)
     {
@@ -24,7 +24,7 @@ public sealed class Coinnn : Component
         var vitals = other.GetComponent<LevelHealth>()
             ?? throw new MissingReferenceException($"{other.Name} carries no {nameof(LevelHealth)}");
         vitals.AddCoins(World.Random.Range(coinsMin, coinsMax));
-        Pickups.PlaySound(this, pickupSound);
+        Sounds.PlayAt(this, pickupSound);
         Destroy(GameObject);
     }
 }

@@ -55,19 +55,10 @@ public sealed class DamageUP : Component
     }
 
     /// <summary>Saves the gold held in memory and shows the saved value.</summary>
-    public void SaveGold()
-    {
-        store.SetInt(goldKey, gold_value);
-        goldText.SetNumber(store.GetInt(goldKey, 0));
-    }
+    public void SaveGold() => WriteGold(gold_value);
 
     /// <summary>Takes amount from the saved gold and shows the result.</summary>
-    public void SpendGold(int amount)
-    {
-        gold_value = store.GetInt(goldKey, 0) - amount;
-        store.SetInt(goldKey, gold_value);
-        goldText.SetNumber(store.GetInt(goldKey, 0));
-    }
+    public void SpendGold(int amount) => WriteGold(store.GetInt(goldKey, 0) - amount);
 
     public void BuyDamage()
     {
@@ -97,9 +88,12 @@ public sealed class DamageUP : Component
     }
 
     /// <summary>Grants 100 gold on top of the saved balance.</summary>
-    public void AddHundredGold()
+    public void AddHundredGold() => WriteGold(store.GetInt(goldKey, 0) + 100);
+
+    // The display shows what the store holds after the write, not the value in memory.
+    private void WriteGold(int value)
     {
-        gold_value = store.GetInt(goldKey, 0) + 100;
+        gold_value = value;
         store.SetInt(goldKey, gold_value);
         goldText.SetNumber(store.GetInt(goldKey, 0));
     }

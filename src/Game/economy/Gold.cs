@@ -18,7 +18,7 @@ public sealed class Gold : Component
 
     private string playerTag = "";
 
-    protected override void Awake() => playerTag = World.Service<TextTable>().Get(TextRoles.PickupPlayerTag);
+    protected override void Awake() => playerTag = World.Service<TextTable>().Get(TextRoles.PlayerTag);
 
     protected override void Start() => money = ButtonUP.GetComponent<DamageUP>()!;
 
@@ -29,7 +29,7 @@ public sealed class Gold : Component
             ?? throw new MissingReferenceException($"{ButtonUP.Name} carries no {nameof(DamageUP)}");
         money.gold_value += GoldVal2;
         money.SaveGold();
-        Pickups.PlaySound(this, pickupSound);
+        Sounds.PlayAt(this, pickupSound);
         Destroy(GOLD);
     }
 }

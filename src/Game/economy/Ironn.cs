@@ -6,11 +6,11 @@ namespace Game.Economy;
 /// <summary>Settings an advertising service would read; the game has no such service and reads none of them.</summary>
 public sealed class Ironn : Component
 {
-    /// <summary>Show Banner.</summary>
+    /// <summary>Whether a banner advertisement would show.</summary>
     public bool Show_Banner;
-    /// <summary>Show Ad on start game.</summary>
+    /// <summary>Whether an advertisement would show when a level starts.</summary>
     public bool StartAd;
-    /// <summary>Clicks to show ad.</summary>
+    /// <summary>How many clicks an advertisement would wait for.</summary>
     public int Ad_Value;
     /// <summary>The service's application key; nothing sets it.</summary>
     public static string? AppKey;

@@ -23,7 +23,7 @@ public sealed class Key : Component
     protected override void Awake()
     {
         var texts = World.Service<TextTable>();
-        playerTag = texts.Get(TextRoles.PickupPlayerTag);
+        playerTag = texts.Get(TextRoles.PlayerTag);
         keyCountKey = texts.Get(TextRoles.KeyCountKey);
         store = World.Service<KeyValueStore>();
     }
@@ -39,7 +39,7 @@ public sealed class Key : Component
     {
         if (!other.CompareTag(playerTag)) return;
         keys += 1;
-        Pickups.PlaySound(this, pickupSound);
+        Sounds.PlayAt(this, pickupSound);
         Destroy(KEY);
         keysText.SetNumber(keys);
         store.SetInt(keyCountKey, keys);

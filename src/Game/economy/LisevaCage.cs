@@ -23,7 +23,7 @@ public sealed class LisevaCage : Component
     protected override void Awake()
     {
         var texts = World.Service<TextTable>();
-        playerTag = texts.Get(TextRoles.PickupPlayerTag);
+        playerTag = texts.Get(TextRoles.PlayerTag);
         keyCountKey = texts.Get(TextRoles.KeyCountKey);
         store = World.Service<KeyValueStore>();
     }
@@ -36,7 +36,7 @@ public sealed class LisevaCage : Component
         {
             // Touching a cage already open again neither plays nor removes anything.
             if (!cageLiseva.IsAlive) return;
-            if (openSound != null) World.Service<AudioSystem>().PlayClipAtPoint(openSound, cageLiseva.Transform.Position);
+            Sounds.PlayAt(World, openSound, cageLiseva.Transform.Position);
             Destroy(cageLiseva);
             return;
         }

@@ -23,7 +23,7 @@ public sealed partial class Money_Shop : Component
     public static void AddDiamonds(World world, int amount)
     {
         var store = world.Service<KeyValueStore>();
-        string key = world.Service<TextTable>().Get(TextRoles.CoinBalanceKey);
+        string key = world.Service<TextTable>().Get(TextRoles.CoinsKey);
         Diamonds = SaturatingAdd(store.GetInt(key, 0), amount);
         store.SetInt(key, Diamonds);
         if (DiamondsText is { IsAlive: true } display)

@@ -66,7 +66,7 @@ public sealed partial class Money_Shop : Component
     protected override void Awake()
     {
         var texts = World.Service<TextTable>();
-        coinKey = texts.Get(TextRoles.CoinBalanceKey);
+        coinKey = texts.Get(TextRoles.CoinsKey);
         healthKey = texts.Get(TextRoles.UpgradeHealthKey);
         staminaKey = texts.Get(TextRoles.UpgradeStaminaKey);
         jumpKey = texts.Get(TextRoles.UpgradeJumpKey);

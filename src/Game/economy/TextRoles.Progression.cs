@@ -4,7 +4,6 @@ namespace Game;
 public static partial class TextRoles
 {
     /// <summary>The player tag, by which pickups and cages know the player.</summary>
-    public const string PickupPlayerTag = "tags.player";
 
     /// <summary>Saved key of the shop's maximum-health upgrade.</summary>
     public const string UpgradeHealthKey = "economy.keys.upgradeHealth";

@@ -91,6 +91,8 @@ public sealed class HeadlessRunTests : IDisposable
     public void AnUnknownSceneFailsTheRunAndAMalformedScriptIsRefused()
     {
         Assert.Equal(1, HeadlessRunner.Run(Options(5, scene: "NoSuchScene")));
+        // Timing frames needs the window.
+        Assert.Equal(2, HeadlessRunner.Run(Options(5) with { FrameTimes = 10 }));
         Assert.False(File.Exists(Path.Combine(dir, "dump.json")));
 
         Directory.CreateDirectory(dir);
