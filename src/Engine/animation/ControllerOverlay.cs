@@ -11,7 +11,13 @@ namespace Engine.Animation;
 /// </summary>
 internal static class ControllerOverlay
 {
-    private static readonly JsonDocumentOptions Options = new() { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
+    // A name given twice in one object would leave it open which entry the overlay replaces, so it is refused.
+    private static readonly JsonDocumentOptions Options = new()
+    {
+        CommentHandling = JsonCommentHandling.Skip,
+        AllowTrailingCommas = true,
+        AllowDuplicateProperties = false,
+    };
 
     /// <summary>The JSON text to read: the file itself, or its base with the replacements made; readBase gives a base file's text.</summary>
     public static string Resolve(string json, string source, Func<string, (string Json, string Source)> readBase)
@@ -29,7 +35,11 @@ internal static class ControllerOverlay
     private static JsonNode? ParseChecked(string json, string source)
     {
         using (ContentJson.Parse(json, source)) { }
-        return JsonNode.Parse(json, documentOptions: Options);
+        try { return JsonNode.Parse(json, documentOptions: Options); }
+        catch (JsonException e)
+        {
+            throw new ContentException(source, $"line {(e.LineNumber ?? 0) + 1}", "a name is given twice in one object");
+        }
     }
 
     private static JsonObject Apply(JsonObject derived, string source, Func<string, (string Json, string Source)> readBase, HashSet<string> visited)

@@ -71,6 +71,7 @@ public class ControllerOverlayTests
     [InlineData("""{ "base": "\ud800" }""", "invalid character escape")]
     [InlineData("""{ "base": "Hero", "behaviours": { "\udc00": [] } }""", "invalid character escape")]
     [InlineData("""{ "base": "Broken" }""", "malformed JSON at line 1")]
+    [InlineData("""{ "base": "Hero", "behaviours": { "Walk": [] }, "behaviours": { "Idle": [] } }""", "a name is given twice")]
     public void AMistakeInABasedControllerNamesItsFile(string json, string expected)
     {
         var (world, root) = Content(("Hero", Base), ("Loop", """{ "base": "Loop" }"""), ("Broken", "{ \"layers\": [ "), ("Bad", json));
