@@ -4,6 +4,7 @@ using TestSupport;
 
 namespace Engine.Tests.Animation;
 
+[Collection(AllocationCounts.Name)]
 public class CharacterPoserTests
 {
     private const string Controller = """

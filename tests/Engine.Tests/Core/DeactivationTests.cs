@@ -1,6 +1,7 @@
 using TestSupport;
 namespace Engine.Tests.Core;
 
+[Collection(AllocationCounts.Name)]
 public class DeactivationTests
 {
     private sealed class Counter : Component

@@ -3,6 +3,7 @@ using TestSupport;
 
 namespace Engine.Tests.Core;
 
+[Collection(AllocationCounts.Name)]
 public class RoutineTests
 {
     private sealed class Waiter : Component

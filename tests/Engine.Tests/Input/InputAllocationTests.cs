@@ -5,6 +5,7 @@ using TestSupport;
 
 namespace Engine.Tests.Input;
 
+[Collection(AllocationCounts.Name)]
 public class InputAllocationTests
 {
     private sealed class Sink : Component, IPlayerActions

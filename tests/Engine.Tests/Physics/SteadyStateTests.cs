@@ -4,6 +4,7 @@ using TestSupport;
 
 namespace Engine.Tests.Physics;
 
+[Collection(AllocationCounts.Name)]
 public class SteadyStateTests
 {
     [Fact]

@@ -5,6 +5,7 @@ using TestSupport;
 
 namespace Engine.Tests.UI;
 
+[Collection(AllocationCounts.Name)]
 public class UiAllocationTests
 {
     private sealed class QuietPad : Component, IPointerDownHandler, IDragHandler
