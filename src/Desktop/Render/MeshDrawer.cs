@@ -11,8 +11,8 @@ internal sealed class MeshDrawer(ShapeMeshes meshes)
 {
     private static readonly Matrix4x4 FlipX = Matrix4x4.CreateScale(-1, 1, 1);
     // One batch per mesh: the shapes by their number (the capsule's own slot stays empty), the capsule's three parts,
-    // then the low-detail sphere and cylinder.
-    private const int CapsuleTop = 6, CapsuleBottom = 7, CapsuleTube = 8, LowSphere = 9, LowCylinder = 10, BatchCount = 11;
+    // then the low-detail sphere, cylinder and cone.
+    private const int CapsuleTop = 6, CapsuleBottom = 7, CapsuleTube = 8, LowSphere = 9, LowCylinder = 10, LowCone = 11, BatchCount = 12;
 
     /// <summary>Shapes whose bounds come out narrower than this many pixels (radius) are not drawn at all.</summary>
     public const float SmallestPixels = 0.6f;
@@ -111,6 +111,7 @@ internal sealed class MeshDrawer(ShapeMeshes meshes)
         CapsuleTube => meshes.CapsuleTube,
         LowSphere => meshes.LowSphere,
         LowCylinder => meshes.LowCylinder,
+        LowCone => meshes.LowCone,
         _ => meshes[(MeshShape)batch],
     };
 
@@ -139,6 +140,7 @@ internal sealed class MeshDrawer(ShapeMeshes meshes)
             {
                 (true, MeshShape.Sphere) => LowSphere,
                 (true, MeshShape.Cylinder) => LowCylinder,
+                (true, MeshShape.Cone) => LowCone,
                 _ => (int)r.Shape,
             };
             Add(r, batch, Matrix4x4.CreateScale(size) * Matrix4x4.CreateTranslation(r.Offset) * world);

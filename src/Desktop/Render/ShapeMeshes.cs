@@ -15,6 +15,7 @@ internal sealed class ShapeMeshes
         meshes[(int)MeshShape.Cylinder] = IndexedMeshes.Cylinder(12);
         LowSphere = IndexedMeshes.Sphere(4, 6);
         LowCylinder = IndexedMeshes.Cylinder(8);
+        LowCone = IndexedMeshes.Cone(6);
         // The capsule is drawn in three parts of its own (CapsuleMeshes), so that its ends stay round.
         meshes[(int)MeshShape.Capsule] = meshes[(int)MeshShape.Cylinder];
         CapsuleTop = CapsuleMeshes.Cap(up: true);
@@ -31,6 +32,9 @@ internal sealed class ShapeMeshes
 
     /// <summary>A cylinder with two thirds of the vertices, for the same.</summary>
     public Mesh LowCylinder { get; private set; }
+
+    /// <summary>A cone with half the vertices, for the same.</summary>
+    public Mesh LowCone { get; private set; }
 
     /// <summary>Upper half sphere of radius 0.5, its rim on y = 0.</summary>
     public Mesh CapsuleTop { get; private set; }
@@ -49,8 +53,8 @@ internal sealed class ShapeMeshes
             Raylib.UnloadMesh(meshes[i]);
         }
         Array.Clear(meshes);
-        foreach (var part in new[] { CapsuleTop, CapsuleBottom, CapsuleTube, LowSphere, LowCylinder })
+        foreach (var part in new[] { CapsuleTop, CapsuleBottom, CapsuleTube, LowSphere, LowCylinder, LowCone })
             if (part.VaoId != 0) Raylib.UnloadMesh(part);
-        CapsuleTop = CapsuleBottom = CapsuleTube = LowSphere = LowCylinder = default;
+        CapsuleTop = CapsuleBottom = CapsuleTube = LowSphere = LowCylinder = LowCone = default;
     }
 }

@@ -55,8 +55,8 @@ public sealed class TextTable(World world) : WorldSystem(world)
             if (!table.ContainsKey(r)) missing.Add(r);
         if (missing.Count == 0) return;
         string list = string.Join(", ", missing.Select(m => $"'{m}'"));
-        throw new ContentException(FilePath, string.Join(", ", missing), $"the game reads text role{(missing.Count == 1 ? "" : "s")} {list}, missing from the file",
-            $"{FilePath}: the game reads text role{(missing.Count == 1 ? "" : "s")} {list}, missing from the file");
+        string detail = $"the game reads text role{(missing.Count == 1 ? "" : "s")} {list}, missing from the file";
+        throw new ContentException(FilePath, string.Join(", ", missing), detail, $"{FilePath}: {detail}");
     }
 
     private Dictionary<string, string> Table()

@@ -1,5 +1,6 @@
 namespace Engine;
 
+/// <summary>How serious a log line is.</summary>
 public enum LogLevel { Info, Warning, Error }
 
 /// <summary>One line of the log.</summary>

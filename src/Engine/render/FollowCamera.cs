@@ -50,7 +50,7 @@ public sealed class FollowCamera : Component
     public override int ExecutionOrder => 10000;
 
     /// <summary>The camera lens on this object whose far clip is the draw distance.</summary>
-    public Camera Lens => lens is { IsAlive: true } l ? l : lens = GetComponent<Camera>() ?? throw new MissingReferenceException($"{Name} has no Camera for its follow rig");
+    public Camera Lens => FindLens() ?? throw new MissingReferenceException($"{Name} has no Camera for its follow rig");
 
     /// <summary>Far clip distance of the lens on this object.</summary>
     public float FarClip { get => Lens.FarClip; set => Lens.FarClip = value; }
@@ -60,12 +60,14 @@ public sealed class FollowCamera : Component
     {
         get
         {
-            if (lens is not { IsAlive: true }) lens = GetComponent<Camera>();
-            float near = lens != null ? lens.EffectiveNearClip : 0f;
+            float near = FindLens()?.EffectiveNearClip ?? 0f;
             float min = float.IsFinite(MinDistance) ? MinDistance : 0f;
             return MathF.Max(min, near + Radius);
         }
     }
+
+    // Kept once found; looked up again only after the lens went away.
+    private Camera? FindLens() => lens is { IsAlive: true } l ? l : lens = GetComponent<Camera>();
 
     private float Radius => float.IsFinite(CameraRadius) ? MathF.Max(CameraRadius, 0f) : 0f;
 

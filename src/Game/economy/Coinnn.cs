@@ -22,7 +22,7 @@ public sealed class Coinnn : Component
     {
         if (!other.CompareTag(playerTag)) return;
         var vitals = other.GetComponent<LevelHealth>()
-            ?? throw new MissingReferenceException($"{other.Name} carries no {nameof(LevelHealth)}");
+            ?? throw Pickups.Missing(World, other.Name, nameof(LevelHealth));
         vitals.AddCoins(World.Random.Range(coinsMin, coinsMax));
         Sounds.PlayAt(this, pickupSound);
         Destroy(GameObject);

@@ -26,7 +26,7 @@ public sealed class Gold : Component
     {
         if (!other.CompareTag(playerTag)) return;
         money = ButtonUP.GetComponent<DamageUP>()
-            ?? throw new MissingReferenceException($"{ButtonUP.Name} carries no {nameof(DamageUP)}");
+            ?? throw Pickups.Missing(World, ButtonUP.Name, nameof(DamageUP));
         money.gold_value += GoldVal2;
         money.SaveGold();
         Sounds.PlayAt(this, pickupSound);

@@ -3,8 +3,6 @@ namespace Game;
 /// <summary>Text roles of the upgrade shop, the gold shop, the pickups, keys and cages and the ad settings.</summary>
 public static partial class TextRoles
 {
-    /// <summary>The player tag, by which pickups and cages know the player.</summary>
-
     /// <summary>Saved key of the shop's maximum-health upgrade.</summary>
     public const string UpgradeHealthKey = "economy.keys.upgradeHealth";
     /// <summary>Saved key of the shop's stamina-rate upgrade.</summary>
@@ -39,6 +37,8 @@ public static partial class TextRoles
     public const string KeyCountKey = "economy.keys.keyCount";
     /// <summary>Log line of the saved-keys reset.</summary>
     public const string KeysResetLog = "economy.log.keysReset";
+    /// <summary>Error of a pickup whose counterpart lacks the component it pays into; {0} is the object, {1} the component.</summary>
+    public const string MissingComponentError = "economy.log.missingComponent";
 
     /// <summary>Default application key of the advertising settings.</summary>
     public const string AdAppKeyDefault = "economy.ads.appKeyDefault";

@@ -3,7 +3,6 @@ namespace Game;
 /// <summary>Text roles of the enemies: animator flags, waypoint-group tags, the sensing enemy's player name and log lines.</summary>
 public static partial class TextRoles
 {
-
     public const string EnemyChaseFlag = "enemy.anim.chase";
     public const string EnemyPatrolFlag = "enemy.anim.patrol";
     public const string EnemyAttackFlag = "enemy.anim.attack";

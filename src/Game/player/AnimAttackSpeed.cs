@@ -8,5 +8,5 @@ public sealed class AnimAttackSpeed : Component
 {
     public Engine.Animation.Animation anim = null!;
 
-    protected override void Start() => anim.SetSpeed(World.Service<TextTable>().Get("player.anim.attack"), 2f);
+    protected override void Start() => anim.SetSpeed(World.Service<TextTable>().Get(TextRoles.PlayerAttackTrigger), 2f);
 }

@@ -11,7 +11,7 @@ public sealed class AttackAnim : StateMachineBehaviour
     public override void OnStateMachineEnter(Animator animator, int stateMachinePathHash)
     {
         var world = animator.World;
-        attackIndexName ??= world.Service<TextTable>().Get("player.anim.attackIndex");
+        attackIndexName ??= world.Service<TextTable>().Get(TextRoles.PlayerAttackIndex);
         animator.SetInteger(attackIndexName, world.Random.Range(0, 8));
     }
 }

@@ -20,7 +20,7 @@ public sealed class AttackRightHand : Component
     private AudioSource attackAudioSource = null!;
     private string attackTrigger = "";
 
-    protected override void Awake() => attackTrigger = World.Service<TextTable>().Get("player.anim.attack");
+    protected override void Awake() => attackTrigger = World.Service<TextTable>().Get(TextRoles.PlayerAttackTrigger);
 
     protected override void Start()
     {

@@ -14,8 +14,8 @@ internal readonly struct MoverAxes
     public MoverAxes(World world)
     {
         var texts = world.Service<TextTable>();
-        first = texts.Get("player.axes.first");
-        second = texts.Get("player.axes.second");
+        first = texts.Get(TextRoles.PlayerFirstAxis);
+        second = texts.Get(TextRoles.PlayerSecondAxis);
         input = world.Service<InputSystem>();
     }
 

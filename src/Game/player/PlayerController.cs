@@ -19,7 +19,7 @@ public sealed class PlayerController : Component
     protected override void Awake()
     {
         axes = new MoverAxes(World);
-        movementLengthParam = Animator.StringToHash(World.Service<TextTable>().Get("player.anim.movementLength"));
+        movementLengthParam = Animator.StringToHash(World.Service<TextTable>().Get(TextRoles.PlayerMovementLengthParam));
     }
 
     protected override void Start()

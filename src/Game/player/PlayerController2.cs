@@ -25,7 +25,7 @@ public sealed class PlayerController2 : Component
     protected override void Awake()
     {
         axes = new MoverAxes(World);
-        movingParam = Animator.StringToHash(World.Service<TextTable>().Get("player.anim.moving"));
+        movingParam = Animator.StringToHash(World.Service<TextTable>().Get(TextRoles.PlayerMovingParam));
     }
 
     protected override void Start()

@@ -75,9 +75,9 @@ public sealed class ThirdPersonController : Component
     protected override void Awake()
     {
         var texts = World.Service<TextTable>();
-        mouseSchemeName = texts.Get("input.schemes.keyboardMouse");
+        mouseSchemeName = texts.Get(TextRoles.PlayerKeyboardMouseScheme);
         physics = World.Service<PhysicsWorld>();
-        if (mainCamera == null) mainCamera = World.FindWithTag(texts.Get("tags.mainCamera"))!;
+        if (mainCamera == null) mainCamera = World.FindWithTag(texts.Get(TextRoles.PlayerMainCameraTag))!;
     }
 
     protected override void Start()
@@ -96,11 +96,11 @@ public sealed class ThirdPersonController : Component
     private void AssignAnimationIds()
     {
         var texts = World.Service<TextTable>();
-        speedParamId = Animator.StringToHash(texts.Get("player.anim.speed"));
-        groundedParamId = Animator.StringToHash(texts.Get("player.anim.grounded"));
-        jumpParamId = Animator.StringToHash(texts.Get("player.anim.jump"));
-        freeFallParamId = Animator.StringToHash(texts.Get("player.anim.freeFall"));
-        motionSpeedParamId = Animator.StringToHash(texts.Get("player.anim.motionSpeed"));
+        speedParamId = Animator.StringToHash(texts.Get(TextRoles.PlayerSpeedParam));
+        groundedParamId = Animator.StringToHash(texts.Get(TextRoles.PlayerGroundedParam));
+        jumpParamId = Animator.StringToHash(texts.Get(TextRoles.PlayerJumpParam));
+        freeFallParamId = Animator.StringToHash(texts.Get(TextRoles.PlayerFreeFallParam));
+        motionSpeedParamId = Animator.StringToHash(texts.Get(TextRoles.PlayerMotionSpeedParam));
     }
 
     protected override void Update()

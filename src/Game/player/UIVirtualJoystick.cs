@@ -30,8 +30,8 @@ public sealed class UIVirtualJoystick : Component, IPointerDownHandler, IDragHan
     {
         store = World.Service<KeyValueStore>();
         var texts = World.Service<TextTable>();
-        sensitivityKey = texts.Get("keys.sensitivity");
-        joystickSensitivityKey = texts.Get("keys.joystickSensitivity");
+        sensitivityKey = texts.Get(TextRoles.PlayerSensitivityKey);
+        joystickSensitivityKey = texts.Get(TextRoles.PlayerJoystickSensitivityKey);
     }
 
     protected override void Start()

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Engine;
 using Engine.Content;
-using Engine.Input;
 using Engine.Physics;
 using Engine.UI;
 using Game.Combat;
@@ -11,16 +10,6 @@ namespace Game.Tests.Combat;
 /// <summary>The fight as shipped in the levels: lose panel buttons, med kits, hazards and the game-over scene.</summary>
 public class FightSceneTests
 {
-    private static void Click(TestWorld t, string button)
-    {
-        var ui = t.World.Service<UiSystem>();
-        var at = t.World.Find(button)!.GetComponent<RectTransform>()!.ScreenRect.Center;
-        ui.InjectPointer(1, PointerPhase.Down, at);
-        t.Run(1);
-        ui.InjectPointer(1, PointerPhase.Up, at);
-        t.Run(1);
-    }
-
     private static LevelHealth Vitals(TestWorld t) => t.World.FindWithTag("Player")!.GetComponent<LevelHealth>()!;
 
     [Fact]
@@ -54,7 +43,7 @@ public class FightSceneTests
         t.Run(105);
         Assert.True(lose.ActiveSelf);
         var fell = player.Transform.Position;
-        Click(t, "ContinueButton");
+        t.Tap("ContinueButton");
         Assert.False(lose.ActiveSelf);
         Assert.True(player.GetComponent<CharacterController>()!.Enabled);
         Assert.True(player.Transform.Position.Y > fell.Y + 1f);
@@ -66,7 +55,7 @@ public class FightSceneTests
 
         Vitals(t).TakeDamage(500);
         t.Run(105);
-        Click(t, "RestartButton");
+        t.Tap("RestartButton");
         Assert.Equal("Level1", t.World.Service<SceneManager>().ActiveSceneName);
         Assert.NotSame(player, t.World.FindWithTag("Player"));
         Assert.False(t.World.FindIncludingInactive("LosePanel")!.ActiveSelf);
@@ -80,7 +69,7 @@ public class FightSceneTests
         t.Run(5);
         Vitals(t).TakeDamage(500);
         t.Run(105);
-        Click(t, "MainMenuButton");
+        t.Tap("MainMenuButton");
         Assert.Equal("MainMenu", t.World.Service<SceneManager>().ActiveSceneName);
     }
 
@@ -124,7 +113,7 @@ public class FightSceneTests
         Assert.Equal(10, hits);
         Assert.Equal("GameOver", t.World.Service<SceneManager>().ActiveSceneName);
         t.Run(5);
-        Click(t, "MainMenuButton");
+        t.Tap("MainMenuButton");
         Assert.Equal("MainMenu", t.World.Service<SceneManager>().ActiveSceneName);
     }
 }
