@@ -129,10 +129,10 @@ public sealed class HeadlessRunTests : IDisposable
     [InlineData("dataFolder", "../escaped")]
     [InlineData("dataFolder", "..")]
     [InlineData("dataFolder", "")]
-    [InlineData("dataFolder", "/tmp/absolute-data")]
+    [InlineData("dataFolder", "{abs}/absolute-data")]
     [InlineData("logFile", "../escaped.log")]
     [InlineData("logFile", "")]
-    [InlineData("logFile", "/tmp/absolute.log")]
+    [InlineData("logFile", "{abs}/absolute.log")]
     [InlineData("logFile", "store.json")]
     [InlineData("logFile", "store.json.tmp")]
     public void ContentNamesForTheDataFolderAndLogCannotLeaveTheirFolder(string role, string value)
@@ -141,6 +141,8 @@ public sealed class HeadlessRunTests : IDisposable
         Directory.CreateDirectory(content);
         var texts = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(Path.Combine(TestContent.Root(), "texts.json")),
             documentOptions: new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true })!;
+        // An absolute name points into this test's own folder, so what another run left on the machine cannot fail the check.
+        value = value.Replace("{abs}", dir, StringComparison.Ordinal);
         texts["game"]![role] = value;
         File.WriteAllText(Path.Combine(content, "texts.json"), texts.ToJsonString());
         var options = Options(5) with { ContentDir = content, DumpFile = null, DataDir = null };
@@ -152,8 +154,8 @@ public sealed class HeadlessRunTests : IDisposable
         Assert.Contains("game." + role, stderr);
         Assert.False(File.Exists(Path.Combine(dir, "escaped.log")));
         Assert.False(Directory.Exists(Path.Combine(dir, "escaped")));
-        Assert.False(File.Exists("/tmp/absolute.log"));
-        Assert.False(Directory.Exists("/tmp/absolute-data"));
+        Assert.False(File.Exists(Path.Combine(dir, "absolute.log")));
+        Assert.False(Directory.Exists(Path.Combine(dir, "absolute-data")));
     }
 
     [Fact]

@@ -49,4 +49,42 @@ public class EnemyBlowsTests
         }
         Assert.Empty(quiet);
     }
+
+    [Theory]
+    [InlineData("Level1")]
+    [InlineData("Level2")]
+    public void APlayerWhoFacesALoneEnemyAndSwingsBeatsEveryKind(string level)
+    {
+        using var probe = TestWorld.WithScene(level);
+        string enemyTag = probe.World.Service<TextTable>().Get(TextRoles.CombatEnemyTag);
+        var lost = new List<string>();
+        int count = probe.World.FindObjectsOfType<LevelHealthEnemy>().Count;
+        for (int which = 0; which < count; which++)
+        {
+            using var t = TestWorld.WithScene(level);
+            t.Run(5);
+            var enemy = t.World.FindObjectsOfType<LevelHealthEnemy>()[which];
+            // Cage guards are worn down by the sword's touch, not killed (the guarded cage's own tests).
+            if (!enemy.GameObject.CompareTag(enemyTag)) continue;
+            foreach (var w in t.World.FindObjectsOfType<DamageWeapon>()) w.Enabled = w.GetComponentInParent<LevelHealthEnemy>() == enemy;
+            foreach (var d in t.World.FindObjectsOfType<Damage>()) d.Enabled = d.GetComponentInParent<LevelHealthEnemy>() == enemy;
+            var player = t.World.FindWithTag("Player")!;
+            var attack = t.World.FindObjectOfType<Game.Player.AttackRightHand>()!;
+            var health = t.World.Find("HealthBar")!.GetComponent<Slider>()!;
+            player.Transform.Position = enemy.Transform.Position + new Vector3(0, 0.1f, 1.3f);
+            t.World.Service<PhysicsWorld>().SyncTransforms();
+            int f = 0;
+            for (; f < 1000 && enemy.levelHealthEnemyNew > 0 && health.Value > 0; f++)
+            {
+                var e = enemy.Transform.Position;
+                player.Transform.LookAt(new Vector3(e.X, player.Transform.Position.Y, e.Z));
+                // A swing a little quicker than the enemy's, so the two do not stay in step.
+                if (f % 41 == 0) attack.AttackS();
+                if (f % 41 == 20) attack.ExitAttack();
+                t.Run(1);
+            }
+            if (enemy.levelHealthEnemyNew > 0) lost.Add($"{enemy.GameObject.Name} #{which}: bar {enemy.levelHealthEnemyNew}, health {health.Value} after {f} frames");
+        }
+        Assert.Empty(lost);
+    }
 }
