@@ -130,18 +130,10 @@ public sealed class KeyValueStore : WorldSystem
             World.Log.Error($"Could not save the store to {path}: it would be {bytes.Length} bytes, more than the {MaxFileBytes} a store may hold");
             return false;
         }
-        string tmp = path + ".tmp";
         try
         {
             Directory.CreateDirectory(World.DataDirectory);
-            // A leftover temporary file, or a link planted in its place, is removed and never written through.
-            File.Delete(tmp);
-            using (var fs = new FileStream(tmp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
-            {
-                fs.Write(bytes, 0, bytes.Length);
-                fs.Flush(flushToDisk: true);
-            }
-            ReplaceFile(tmp, path);
+            AtomicFile.Write(path, bytes, ReplaceFile);
             if (!FolderSync.Flush(World.DataDirectory))
                 World.Log.Warning($"The store was saved to {path}, but its folder could not be flushed to disk");
             dirty = false;
@@ -150,7 +142,6 @@ public sealed class KeyValueStore : WorldSystem
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             World.Log.Error($"Could not save the store to {path}: {e.Message}");
-            DeleteQuietly(tmp);
             return false;
         }
     }
@@ -164,12 +155,6 @@ public sealed class KeyValueStore : WorldSystem
             else return false;
         }
         return true;
-    }
-
-    private static void DeleteQuietly(string file)
-    {
-        try { File.Delete(file); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     }
 
     /// <summary>Saves only when something changed since the last save or load.</summary>
