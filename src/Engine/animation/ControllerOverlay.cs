@@ -11,7 +11,13 @@ namespace Engine.Animation;
 /// </summary>
 internal static class ControllerOverlay
 {
-    private static readonly JsonDocumentOptions Options = new() { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
+    // A name given twice in one object would leave it open which entry the overlay replaces, so it is refused.
+    private static readonly JsonDocumentOptions Options = new()
+    {
+        CommentHandling = JsonCommentHandling.Skip,
+        AllowTrailingCommas = true,
+        AllowDuplicateProperties = false,
+    };
 
     /// <summary>The JSON text to read: the file itself, or its base with the replacements made; readBase gives a base file's text.</summary>
     public static string Resolve(string json, string source, Func<string, (string Json, string Source)> readBase)
@@ -21,12 +27,19 @@ internal static class ControllerOverlay
         return root == null ? json : Apply(root, source, readBase, visited).ToJsonString();
     }
 
-    private static JsonObject? Parse(string json, string source)
+    private static JsonObject? Parse(string json, string source) =>
+        ParseChecked(json, source) is JsonObject o && o.ContainsKey("base") ? o : null;
+
+    // The content reader's checks come first: malformed JSON, and a text that is no text (a lone surrogate escape), are
+    // reported with the file and the place instead of surfacing as another exception from inside the nodes below.
+    private static JsonNode? ParseChecked(string json, string source)
     {
-        JsonNode? node;
-        try { node = JsonNode.Parse(json, documentOptions: Options); }
-        catch (JsonException) { return null; } // the reader reports malformed JSON with its line and position
-        return node is JsonObject o && o.ContainsKey("base") ? o : null;
+        using (ContentJson.Parse(json, source)) { }
+        try { return JsonNode.Parse(json, documentOptions: Options); }
+        catch (JsonException e)
+        {
+            throw new ContentException(source, $"line {(e.LineNumber ?? 0) + 1}", "a name is given twice in one object");
+        }
     }
 
     private static JsonObject Apply(JsonObject derived, string source, Func<string, (string Json, string Source)> readBase, HashSet<string> visited)
@@ -38,16 +51,8 @@ internal static class ControllerOverlay
             throw new ContentException(source, "", "'base' must be the name of another animator controller");
         if (!visited.Add(baseName)) throw new ContentException(source, "", $"controller '{baseName}' is based on itself");
         var (baseJson, baseSource) = readBase(baseName);
-        JsonObject baseRoot;
-        try
-        {
-            baseRoot = JsonNode.Parse(baseJson, documentOptions: Options) as JsonObject
-                ?? throw new ContentException(baseSource, "", "must be a JSON object");
-        }
-        catch (JsonException e)
-        {
-            throw new ContentException(baseSource, "", $"malformed JSON at line {(e.LineNumber ?? 0) + 1}: {e.Message}");
-        }
+        var baseRoot = ParseChecked(baseJson, baseSource) as JsonObject
+            ?? throw new ContentException(baseSource, "", "must be a JSON object");
         if (baseRoot.ContainsKey("base")) baseRoot = Apply(baseRoot, baseSource, readBase, visited);
         if (derived["behaviours"] is JsonObject replacements)
             foreach (var (path, behaviours) in replacements)

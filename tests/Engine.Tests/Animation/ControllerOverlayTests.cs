@@ -68,9 +68,13 @@ public class ControllerOverlayTests
     [InlineData("""{ "base": "Hero", "layers": [] }""", "unknown field 'layers'")]
     [InlineData("""{ "base": 3 }""", "'base' must be the name of another animator controller")]
     [InlineData("""{ "base": "Hero", "behaviours": { "Walk": [ "NoSuchBehaviour" ] } }""", "no state behaviour class named 'NoSuchBehaviour'")]
+    [InlineData("""{ "base": "\ud800" }""", "invalid character escape")]
+    [InlineData("""{ "base": "Hero", "behaviours": { "\udc00": [] } }""", "invalid character escape")]
+    [InlineData("""{ "base": "Broken" }""", "malformed JSON at line 1")]
+    [InlineData("""{ "base": "Hero", "behaviours": { "Walk": [] }, "behaviours": { "Idle": [] } }""", "a name is given twice")]
     public void AMistakeInABasedControllerNamesItsFile(string json, string expected)
     {
-        var (world, root) = Content(("Hero", Base), ("Loop", """{ "base": "Loop" }"""), ("Bad", json));
+        var (world, root) = Content(("Hero", Base), ("Loop", """{ "base": "Loop" }"""), ("Broken", "{ \"layers\": [ "), ("Bad", json));
         try
         {
             Assert.Null(AnimatorController.Load(world, "Bad", out var error));
