@@ -9,7 +9,8 @@ namespace TestSupport;
 /// </remarks>
 internal static class AllocationMeter
 {
-    private const long Budget = 200L << 20;
+    // Ample for the test runner's own threads while a count runs; a frame that does allocate shows in the count either way.
+    private const long Budget = 16L << 20;
     private static readonly object Gate = new();
 
     public static long BytesAllocated(Action action)

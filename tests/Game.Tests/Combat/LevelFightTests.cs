@@ -55,6 +55,8 @@ public class LevelFightTests
         Assert.True(enemy.levelHealthEnemyNew <= 0, $"after {swings} swings the bar is {enemy.levelHealthEnemyNew}");
         Assert.True(shrankInSteps);
         Assert.InRange(store.GetInt("Coins"), 14, 45);
+        // The shop shows its balance on the HUD's coin counter, so every payout shows at once.
+        Assert.Equal(store.GetInt("Coins").ToString(System.Globalization.CultureInfo.InvariantCulture), t.World.Find("CoinsText")!.GetComponent<Text>()!.Value);
         Assert.False(enemy.HealthImage.GameObject.ActiveSelf);
         t.Run(155);
         Assert.False(enemy.IsAlive);
