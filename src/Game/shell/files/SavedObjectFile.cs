@@ -2,6 +2,7 @@ using System.Numerics;
 using System.Text.Json;
 using Engine;
 using Engine.Content;
+using Engine.Storage;
 
 namespace Game.Shell;
 
@@ -20,23 +21,9 @@ internal static class SavedObjectFile
     public static void Write(string path, object data)
     {
         byte[] bytes = Encode(data, path);
-        string temp = path + ".tmp";
         Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-        try
-        {
-            using (var file = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                file.Write(bytes);
-                file.Flush(flushToDisk: true);
-            }
-            // The old file stays whole until the new one is complete.
-            File.Move(temp, path, overwrite: true);
-        }
-        catch
-        {
-            try { File.Delete(temp); } catch (IOException) { } catch (UnauthorizedAccessException) { }
-            throw;
-        }
+        // The old file stays whole until the new one is complete.
+        AtomicFile.Write(path, bytes);
     }
 
     public static object Read(string path)
