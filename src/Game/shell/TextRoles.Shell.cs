@@ -5,8 +5,6 @@ public static partial class TextRoles
 {
     /// <summary>The sensitivity entry the settings panel shares with the on-screen joystick.</summary>
     public const string SettingsSensitivityKey = "keys.sensitivity";
-    /// <summary>The coin balance, as the inventory panel shows it.</summary>
-    public const string InventoryCoinsKey = "keys.coins";
 
     public const string LoadingStart = "shell.loading.start";
     public const string LoadingPercentPrefix = "shell.loading.percentPrefix";
