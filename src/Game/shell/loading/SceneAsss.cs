@@ -21,6 +21,7 @@ public sealed class SceneAsss : Component
     private string startText = "";
     private string percentPrefix = "";
     private string percentSuffix = "";
+    private int shownPercent = -1;
 
     /// <summary>The running load, or null before StartLoad.</summary>
     internal SceneLoadOperation? LoadOperation => loadOperation;
@@ -47,6 +48,7 @@ public sealed class SceneAsss : Component
         load.AllowSceneActivation = false;
         progressBar.FillAmount = 0f;
         progressText.Value = startText;
+        shownPercent = -1;
         StartCoroutine(LoadProgress());
     }
 
@@ -71,7 +73,13 @@ public sealed class SceneAsss : Component
             if (load.IsDone) yield break;
             float p = ShownProgress(load.Progress);
             progressBar.FillAmount = p;
-            progressText.Value = string.Concat(percentPrefix, Percent(p).ToString(CultureInfo.InvariantCulture), percentSuffix);
+            // The label text is built only when the whole percent changes, not on every frame of the load.
+            int percent = Percent(p);
+            if (percent != shownPercent)
+            {
+                shownPercent = percent;
+                progressText.Value = string.Concat(percentPrefix, percent.ToString(CultureInfo.InvariantCulture), percentSuffix);
+            }
             // Compared on the shown value: activation is allowed from a raw 0.81 (90 %) on.
             if (p >= HeldProgress) load.AllowSceneActivation = true;
             World.Time.TimeScale = 1f;
