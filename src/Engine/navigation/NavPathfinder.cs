@@ -136,15 +136,7 @@ internal sealed class NavPathfinder
             {
                 int k = System.Numerics.BitOperations.TrailingZeroCount(m);
                 m &= m - 1;
-                int nb = cur + offsets[k];
-                int state = mark[nb];
-                if (state == closed) continue;
-                float cost = gc + (k >= 4 ? Sqrt2 : 1f);
-                if (state == open && cost >= g[nb]) continue;
-                g[nb] = cost;
-                parent[nb] = cur;
-                mark[nb] = open;
-                heap.Push(nb, cost + Heuristic(cx + NavGrid.MoveDx[k], cz + NavGrid.MoveDz[k]));
+                Relax(cur, cur + offsets[k], k, gc, cx, cz, open);
             }
         }
         Running = false;
@@ -184,6 +176,21 @@ internal sealed class NavPathfinder
     }
 
     /// <summary>Octile distance, nudged up a little so ties favour nodes nearer the goal.</summary>
+    // One step from cur (at cx, cz, reached at cost gc) to its neighbour nb in direction k: nb is opened, or its open
+    // entry improved, when the step reaches it cheaper; a closed cell stays as it is. open is this search's open mark.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
+    private void Relax(int cur, int nb, int k, float gc, int cx, int cz, int open)
+    {
+        int state = mark[nb];
+        if (state == open + 1) return;
+        float cost = gc + (k >= 4 ? Sqrt2 : 1f);
+        if (state == open && cost >= g[nb]) return;
+        g[nb] = cost;
+        parent[nb] = cur;
+        mark[nb] = open;
+        heap.Push(nb, cost + Heuristic(cx + NavGrid.MoveDx[k], cz + NavGrid.MoveDz[k]));
+    }
+
     private float Heuristic(int x, int z)
     {
         int dx = Math.Abs(x - goalX), dz = Math.Abs(z - goalZ);
@@ -300,14 +307,7 @@ internal sealed class NavPathfinder
                     nb = cur + offsets[k];
                     if ((moves[nb] & (1 << Opposite[k])) == 0) continue;
                 }
-                int state = mark[nb];
-                if (state == closed) continue;
-                float c = gc + (k >= 4 ? Sqrt2 : 1f);
-                if (state == open && c >= g[nb]) continue;
-                g[nb] = c;
-                parent[nb] = cur;
-                mark[nb] = open;
-                heap.Push(nb, c + Heuristic(cx + NavGrid.MoveDx[k], cz + NavGrid.MoveDz[k]));
+                Relax(cur, nb, k, gc, cx, cz, open);
             }
         }
         heap.Clear();
