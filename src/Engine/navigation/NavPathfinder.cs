@@ -69,13 +69,8 @@ internal sealed class NavPathfinder
             Put(ref corners, 0, to);
             return 1;
         }
-        start = startCell;
-        goal = goalCell;
-        this.from = from;
-        this.to = to;
+        SetEnds(startCell, goalCell, from, to);
         int w = grid.Width;
-        goalX = goal % w;
-        goalZ = goal / w;
         if (blocks.ClearCount > 0 && Octile(start % w, start / w, goalX, goalZ) >= LongSearchCells)
         {
             int n = TryBlockRoute(ref budget, ref corners);
@@ -84,22 +79,26 @@ internal sealed class NavPathfinder
         return BeginOnCells(startCell, goalCell, from, to);
     }
 
-    /// <summary>Starts the search on the cells alone (no sight test, no block route); Continue carries it on.</summary>
-    internal int BeginOnCells(int startCell, int goalCell, Vector3 from, Vector3 to)
+    private void SetEnds(int startCell, int goalCell, Vector3 from, Vector3 to)
     {
         start = startCell;
         goal = goalCell;
         this.from = from;
         this.to = to;
-        int w = grid.Width;
-        goalX = goal % w;
-        goalZ = goal / w;
+        goalX = goal % grid.Width;
+        goalZ = goal / grid.Width;
+    }
+
+    /// <summary>Starts the search on the cells alone (no sight test, no block route); Continue carries it on.</summary>
+    internal int BeginOnCells(int startCell, int goalCell, Vector3 from, Vector3 to)
+    {
+        SetEnds(startCell, goalCell, from, to);
         NextGeneration();
         heap.Clear();
         mark[start] = 2 * generation;
         g[start] = 0;
         parent[start] = start;
-        heap.Push(start, Heuristic(start % w, start / w));
+        heap.Push(start, Heuristic(start % grid.Width, start / grid.Width));
         Running = true;
         return 0;
     }
